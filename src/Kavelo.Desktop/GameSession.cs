@@ -1,0 +1,26 @@
+using Kavelo.Engine;
+
+namespace Kavelo.Desktop;
+
+/// <summary>A running game: its world and scene, the frame limit, and the one shutdown that saves the record.</summary>
+public sealed class GameSession(World world, GameObject root, int? maxFrames)
+{
+    public World World { get; } = world;
+
+    public GameObject Root { get; } = root;
+
+    /// <summary>Stop after this many frames, as if the window were closed.</summary>
+    public int? MaxFrames { get; } = maxFrames;
+
+    /// <summary>Called after every frame (the autoplayer, test hooks).</summary>
+    public Action<World>? AfterFrame { get; set; }
+
+    public bool ShouldEnd =>
+        World.IsShutDown || World.Platform.QuitRequested || (MaxFrames is { } max && World.Clock.FrameCount >= max);
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void Pause(bool paused) => World.Pause(paused);
+
+    /// <summary>Ends the game once; the record is written as the store is disabled.</summary>
+    public void Shutdown() => World.Shutdown();
+}

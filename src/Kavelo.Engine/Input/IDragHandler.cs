@@ -1,0 +1,6 @@
+namespace Kavelo.Engine;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Kavelo.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

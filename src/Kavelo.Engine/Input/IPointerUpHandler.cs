@@ -1,0 +1,6 @@
+namespace Kavelo.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace Kavelo.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn before the 3D scene (the sky).</summary>
+    Background,
+
+    /// <summary>Drawn over the 3D scene (screens and bars).</summary>
+    Overlay,
+}

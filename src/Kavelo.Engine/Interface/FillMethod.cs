@@ -1,0 +1,11 @@
+namespace Kavelo.Engine;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+
+    /// <summary>A ring or disc filled clockwise from the top.</summary>
+    Radial360,
+}

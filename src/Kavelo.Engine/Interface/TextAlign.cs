@@ -1,0 +1,8 @@
+namespace Kavelo.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

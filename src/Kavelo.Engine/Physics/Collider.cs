@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Kavelo.Engine;
+
+/// <summary>A shape the physics queries find while the collider is enabled and its object active.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>Distance from <paramref name="point"/> to the collider (0 inside).</summary>
+    public abstract float DistanceSquaredTo(Vector3 point);
+
+    /// <summary>Distance along the ray to the first surface hit, or null.</summary>
+    public abstract float? Raycast(Ray ray);
+
+    protected internal override void Awake() => World.Physics.Register(this);
+
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
+}

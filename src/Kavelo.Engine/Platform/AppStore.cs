@@ -1,0 +1,9 @@
+namespace Kavelo.Engine;
+
+public enum AppStore
+{
+    GooglePlay,
+    Amazon,
+    Apple,
+    Other,
+}

@@ -1,0 +1,37 @@
+namespace Kavelo.Engine;
+
+/// <summary>The engine's log. Lines go to the sink; tests read <see cref="Lines"/>.</summary>
+public sealed class Log
+{
+    private readonly List<string> lines = [];
+
+    /// <summary>Where lines go besides the in-memory list; the desktop writes them to standard error.</summary>
+    public Action<string>? Sink { get; set; }
+
+    /// <summary>How many recent lines are kept in memory.</summary>
+    public int Keep { get; set; } = 2000;
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Debug(string message) => Write("debug", message);
+
+    public void Info(string message) => Write("info", message);
+
+    public void Warning(string message) => Write("warning", message);
+
+    public void Error(string message) => Write("error", message);
+
+    public bool Contains(string text) => lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
+
+    private void Write(string level, string message)
+    {
+        var line = $"[{level}] {message}";
+        if (lines.Count >= Keep)
+        {
+            lines.RemoveAt(0);
+        }
+
+        lines.Add(line);
+        Sink?.Invoke(line);
+    }
+}

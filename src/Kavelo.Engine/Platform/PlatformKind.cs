@@ -1,0 +1,8 @@
+namespace Kavelo.Engine;
+
+public enum PlatformKind
+{
+    Android,
+    IPhone,
+    Other,
+}

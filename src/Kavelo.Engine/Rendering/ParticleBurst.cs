@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Kavelo.Engine;
+
+/// <summary>A burst of small particles thrown from the object's position, simulated in world space.</summary>
+public sealed class ParticleBurst : Component
+{
+    private Particle[] particles = [];
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Colours picked at random for each particle instead of <see cref="StartColor"/> (confetti).</summary>
+    public Color[]? Palette { get; set; }
+
+    public int Count { get; set; } = 12;
+
+    public float Speed { get; set; } = 6f;
+
+    public float Lifetime { get; set; } = 0.6f;
+
+    public float Size { get; set; } = 0.25f;
+
+    public Vector3 Gravity { get; set; } = new(0f, -12f, 0f);
+
+    /// <summary>Direction the burst favours; zero throws evenly in all directions.</summary>
+    public Vector3 Direction { get; set; }
+
+    /// <summary>Particles keep coming while the effect plays (falling confetti).</summary>
+    public bool Looping { get; set; }
+
+    /// <summary>Particles spawn across this box around the object (falling confetti).</summary>
+    public Vector3 SpawnBox { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => particles;
+
+    public void Play()
+    {
+        if (particles.Length != Count)
+        {
+            particles = new Particle[Count];
+        }
+
+        var origin = Transform.Position;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            Spawn(ref particles[i], origin, i);
+        }
+
+        IsPlaying = true;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            particles[i].Age = particles[i].Life;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        var dt = World.Clock.DeltaTime;
+        var alive = false;
+        var origin = Transform.Position;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                if (!Looping)
+                {
+                    continue;
+                }
+
+                Spawn(ref p, origin, i);
+            }
+
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            p.Spin += dt * 360f;
+            alive = true;
+        }
+
+        IsPlaying = alive;
+    }
+
+    private void Spawn(ref Particle p, Vector3 origin, int i)
+    {
+        var random = World.Random;
+        var dir = random.OnUnitSphere();
+        if (Direction != Vector3.Zero)
+        {
+            dir = Vector3.Normalize(Direction + (dir * 0.6f));
+        }
+
+        var offset = new Vector3(SpawnBox.X * random.Range(-0.5f, 0.5f), SpawnBox.Y * random.Range(-0.5f, 0.5f), SpawnBox.Z * random.Range(-0.5f, 0.5f));
+        p.Position = origin + offset;
+        p.Velocity = dir * Speed * random.Range(0.5f, 1f);
+        p.Color = Palette is { Length: > 0 } pal ? pal[i % pal.Length] : StartColor;
+        p.Age = 0f;
+        p.Life = Lifetime * random.Range(0.7f, 1.2f);
+        p.Spin = random.Range(0f, 360f);
+    }
+
+    public struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public Color Color;
+        public float Age;
+        public float Life;
+        public float Spin;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kavelo.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,44 @@
+namespace Kavelo.Engine;
+
+/// <summary>Delayed calls by name, owned by a component, measured in game time.</summary>
+public sealed class Scheduler
+{
+    private readonly List<Entry> entries = [];
+    private readonly FrameClock clock;
+
+    internal Scheduler(FrameClock clock) => this.clock = clock;
+
+    public int Count => entries.Count;
+
+    private long sequence;
+
+    internal void Schedule(Component owner, string name, Action action, float delay) =>
+        entries.Add(new Entry(owner, name, action, clock.Time + Math.Max(0f, delay), sequence++));
+
+    internal void Cancel(Component owner, string name) => entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+
+    internal void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+
+    internal bool IsPending(Component owner, string name) => entries.Exists(e => e.Owner == owner && e.Name == name);
+
+    internal void Tick()
+    {
+        // calls scheduled while this runs wait for the next frame
+        var limit = sequence;
+        for (var i = 0; i < entries.Count;)
+        {
+            var e = entries[i];
+            if (e.Sequence < limit && clock.Time >= e.Due - 1e-9)
+            {
+                entries.RemoveAt(i);
+                e.Action();
+                i = 0;
+                continue;
+            }
+
+            i++;
+        }
+    }
+
+    private sealed record Entry(Component Owner, string Name, Action Action, double Due, long Sequence);
+}

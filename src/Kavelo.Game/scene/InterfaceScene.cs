@@ -1,0 +1,8 @@
+namespace kavelo;
+
+public static class InterfaceScene
+{
+    public static void Build(SceneContext context)
+    {
+    }
+}

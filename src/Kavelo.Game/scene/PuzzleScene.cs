@@ -1,0 +1,8 @@
+namespace kavelo;
+
+public static class PuzzleScene
+{
+    public static void Build(SceneContext context)
+    {
+    }
+}

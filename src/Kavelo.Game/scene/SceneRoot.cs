@@ -1,0 +1,36 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>Builds the whole scene and starts the game by activating the root object.</summary>
+public static class SceneRoot
+{
+    public static GameObject Build(World world, GameSettings settings, string assetsPath)
+    {
+        var root = world.CreateObject("GameManager");
+        root.SetActive(false);
+        root.AddComponent<DataManager>();
+        root.AddComponent<AudioManager>();
+        root.AddComponent<PoolManager>();
+        root.AddComponent<SkinManager>();
+        root.AddComponent<AnalyticsManager>();
+        root.AddComponent<EffectsManager>();
+        root.AddComponent<BackgroundManager>();
+        root.AddComponent<LevelManager>();
+        root.AddComponent<BallManager>();
+        root.AddComponent<AdsManager>();
+        root.AddComponent<MenuManager>();
+        root.AddComponent<ScreenManager>();
+        var game = root.AddComponent<GameManager>();
+
+        var context = new SceneContext(world, settings, assetsPath, root);
+        PuzzleScene.Build(context);
+        ServicesScene.Build(context);
+        InterfaceScene.Build(context);
+        game.canvas = context.Canvas;
+        game.SafeAreaRect = context.SafeArea;
+
+        root.SetActive(true);
+        return root;
+    }
+}

@@ -1,0 +1,8 @@
+namespace kavelo;
+
+public static class ServicesScene
+{
+    public static void Build(SceneContext context)
+    {
+    }
+}

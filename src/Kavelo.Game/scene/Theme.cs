@@ -1,0 +1,20 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>The interface's colours.</summary>
+public static class Theme
+{
+    public static readonly Color TextLight = Color.FromHex("#FFFFFF");
+    public static readonly Color TextDark = Color.FromHex("#2B2D42");
+    public static readonly Color Primary = Color.FromHex("#FF8A00");
+    public static readonly Color Secondary = Color.FromHex("#3D7BF7");
+    public static readonly Color Success = Color.FromHex("#2BB673");
+    public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Muted = Color.FromHex("#9AA3B5");
+    public static readonly Color PanelLight = Color.FromHex("#FFFFFFF2");
+    public static readonly Color Dim = Color.FromHex("#10142899");
+    public static readonly Color Gem = Color.FromHex("#21C7E8");
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color BarBack = Color.FromHex("#00000040");
+}

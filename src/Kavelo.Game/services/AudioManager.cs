@@ -1,0 +1,10 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+public class AudioManager : Component, IManager
+{
+    public void Initialize()
+    {
+    }
+}
