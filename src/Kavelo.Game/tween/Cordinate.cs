@@ -1,0 +1,7 @@
+namespace kavelo;
+
+public enum Cordinate
+{
+    LOCAL = 0,
+    WORLD = 1,
+}

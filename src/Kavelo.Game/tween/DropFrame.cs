@@ -1,0 +1,7 @@
+namespace kavelo;
+
+public enum DropFrame
+{
+    DEFAULT = 0,
+    ALTERNATE = 1,
+}

@@ -1,0 +1,9 @@
+namespace kavelo;
+
+public enum Reference
+{
+    IGNORE = 0,
+    WIDTH = 1,
+    HEIGHT = 2,
+    BOTH = 3,
+}

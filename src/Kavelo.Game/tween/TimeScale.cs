@@ -1,0 +1,7 @@
+namespace kavelo;
+
+public enum TimeScale
+{
+    SCALED = 0,
+    UNSCALED = 1,
+}

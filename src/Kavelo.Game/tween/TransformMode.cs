@@ -1,0 +1,7 @@
+namespace kavelo;
+
+public enum TransformMode
+{
+    DEFAULT = 0,
+    OBJECTS = 1,
+}

@@ -1,0 +1,10 @@
+namespace kavelo;
+
+public enum TweenMode
+{
+    ALPHA = 0,
+    SIZE = 1,
+    SCALE = 2,
+    POSITION = 3,
+    ROTATION = 4,
+}

@@ -1,0 +1,7 @@
+namespace kavelo;
+
+public enum TweenType
+{
+    LINEAR = 0,
+    SMOOTH = 1,
+}

@@ -1,0 +1,8 @@
+namespace kavelo;
+
+public enum WrapMode
+{
+    DEFAULT = 0,
+    LOOP = 1,
+    PINGPONG = 2,
+}
