@@ -13,6 +13,9 @@ public sealed class Tween : Component
 {
     private static readonly Vector3[] NoValues = [];
 
+    // counts Stop calls, so a tween stopped from its own key-frame callback ends there
+    private int stops;
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>
@@ -50,6 +53,7 @@ public sealed class Tween : Component
     /// <summary>Ends every tween of this component where it is, without completion callbacks.</summary>
     public void Stop()
     {
+        stops++;
         StopAllCoroutines();
         IsPlaying = false;
     }
@@ -88,13 +92,13 @@ public sealed class Tween : Component
         }
 
         group.Alpha = iEnd;
-        callBack?.Invoke(GameObject);
-        IsPlaying = false;
+        Finish(callBack);
     }
 
     private IEnumerator TransformTween(TweenPayload payload, Action<GameObject>? callBack, Action? trigger)
     {
         IsPlaying = true;
+        var stamp = stops;
         var values = CalculateValues(payload);
         var n = values.Length;
         var iStart = 0;
@@ -118,6 +122,11 @@ public sealed class Tween : Component
             while (iStart <= iValue && iValue <= iEnd)
             {
                 trigger?.Invoke();
+                if (stamp != stops || !GameObject.ActiveInHierarchy)
+                {
+                    yield break;
+                }
+
                 var fromValue = values[iValue];
                 iValue += payload.reverse ? -1 : 1;
                 if (iValue < iStart || iValue > iEnd)
@@ -181,8 +190,7 @@ public sealed class Tween : Component
             }
         }
 
-        callBack?.Invoke(GameObject);
-        IsPlaying = false;
+        Finish(callBack);
     }
 
     /// <summary>The key frames of a transform tween; key frames from objects are read once, now.</summary>
@@ -259,6 +267,13 @@ public sealed class Tween : Component
                 t.LocalEulerAngles = v;
                 break;
         }
+    }
+
+    // cleared before the callback, so a tween chained from it reads as playing
+    private void Finish(Action<GameObject>? callBack)
+    {
+        IsPlaying = false;
+        callBack?.Invoke(GameObject);
     }
 
     private float FrameTime(TweenPayload payload) =>

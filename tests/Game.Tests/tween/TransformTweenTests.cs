@@ -211,6 +211,47 @@ public class TransformTweenTests
         Assert.Empty(rig.Completions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_key_frame_callback_that_ends_the_tween_gets_no_completion(bool deactivate)
+    {
+        var rig = new TweenRig();
+        var triggers = 0;
+        var completions = 0;
+        rig.Tween.Play(TweenRig.Positions(0.2f, A, B), _ => completions++, () =>
+        {
+            if (++triggers == 2)
+            {
+                if (deactivate)
+                {
+                    rig.Target.SetActive(false);
+                }
+                else
+                {
+                    rig.Tween.Stop();
+                }
+            }
+        });
+        rig.Step(30);
+
+        Assert.Equal(2, triggers);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
+    public void a_tween_chained_from_a_completion_reads_as_playing()
+    {
+        var rig = new TweenRig();
+        var second = TweenRig.Positions(0.5f, B, C);
+        rig.Tween.Play(TweenRig.Positions(0.1f, A, B), _ => rig.Tween.Play(second));
+
+        rig.Step(5);
+
+        Assert.True(rig.Tween.IsPlaying);
+        Assert.NotEqual(A, rig.Target.Transform.LocalPosition);
+    }
+
     [Fact]
     public void play_on_an_inactive_object_calls_back_at_once_and_changes_nothing()
     {
