@@ -1,0 +1,6 @@
+namespace kavelo;
+
+/// <summary>Marks a record that a screen request hands to its screen.</summary>
+public interface IParams
+{
+}
