@@ -5,6 +5,8 @@ namespace Kavelo.Desktop;
 /// <summary>A running game: its world and scene, the frame limit, and the one shutdown that saves the record.</summary>
 public sealed class GameSession(World world, GameObject root, int? maxFrames)
 {
+    private volatile bool endRequested;
+
     public World World { get; } = world;
 
     public GameObject Root { get; } = root;
@@ -16,7 +18,13 @@ public sealed class GameSession(World world, GameObject root, int? maxFrames)
     public Action<World>? AfterFrame { get; set; }
 
     public bool ShouldEnd =>
-        World.IsShutDown || World.Platform.QuitRequested || (MaxFrames is { } max && World.Clock.FrameCount >= max);
+        endRequested
+        || World.IsShutDown
+        || World.Platform.QuitRequested
+        || (MaxFrames is { } max && World.Clock.FrameCount >= max);
+
+    /// <summary>Asks the host to end after the current frame; safe to call from a signal handler's thread.</summary>
+    public void RequestEnd() => endRequested = true;
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public void Pause(bool paused) => World.Pause(paused);

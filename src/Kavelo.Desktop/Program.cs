@@ -1,10 +1,9 @@
+using Kavelo.Desktop.Cli;
+
 namespace Kavelo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        KaveloCommand.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 }

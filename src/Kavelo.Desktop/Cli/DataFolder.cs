@@ -1,0 +1,61 @@
+namespace Kavelo.Desktop.Cli;
+
+/// <summary>Where the game keeps its files: <c>--data-dir</c>, else the user's data folder.</summary>
+public static class DataFolder
+{
+    public const string AppFolder = "kavelo";
+
+    /// <summary>The folder to use, made if it does not exist yet.</summary>
+    public static string Resolve(string? option, Func<string, string?> environment)
+    {
+        string path;
+        if (option != null)
+        {
+            if (option.Trim().Length == 0)
+            {
+                throw new CliFailure("--data-dir must name a folder");
+            }
+
+            path = Path.GetFullPath(option);
+        }
+        else
+        {
+            path = Default(environment);
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new CliFailure($"cannot use the data folder {path} ({e.Message})");
+        }
+
+        return path;
+    }
+
+    /// <summary>$XDG_DATA_HOME/kavelo, else ~/.local/share/kavelo; the platform's own folder off Linux.</summary>
+    public static string Default(Func<string, string?> environment)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
+        }
+
+        // a relative XDG_DATA_HOME is invalid and is ignored
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, AppFolder);
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            throw new CliFailure("no data folder: HOME is not set; use --data-dir");
+        }
+
+        return Path.Combine(home, ".local", "share", AppFolder);
+    }
+}

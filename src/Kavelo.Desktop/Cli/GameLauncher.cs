@@ -1,0 +1,60 @@
+using kavelo;
+using Kavelo.Engine;
+
+namespace Kavelo.Desktop.Cli;
+
+/// <summary>Starts the game: settings, data folder, world and scene, then the window or the headless clock.</summary>
+public static class GameLauncher
+{
+    public static int Run(RunOptions options, TextWriter stderr, Func<string, string?> environment)
+    {
+        var problems = new List<string>();
+        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
+        var dataPath = DataFolder.Resolve(options.DataDir, environment);
+        if (!options.Headless && !Display.IsAvailable(environment))
+        {
+            throw new CliFailure(Display.Missing);
+        }
+
+        var platform = new DesktopPlatform(dataPath);
+        var world = new World(platform, options.Seed);
+        platform.Log = world.Log;
+        world.Log.Sink = stderr.WriteLine;
+        foreach (var problem in problems)
+        {
+            world.Log.Error(problem);
+        }
+
+        var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+        var session = new GameSession(world, root, options.Frames);
+        if (options.Autoplay)
+        {
+            Autoplay.Attach(session);
+        }
+
+        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+        using var signals = new ShutdownSignals(session);
+        try
+        {
+            return host.Run(session);
+        }
+        catch (Exception) when (!world.IsShutDown)
+        {
+            // keep the player's progress even when a frame fails
+            SaveAfterFailure(session);
+            throw;
+        }
+    }
+
+    private static void SaveAfterFailure(GameSession session)
+    {
+        try
+        {
+            session.Shutdown();
+        }
+        catch (Exception e)
+        {
+            session.World.Log.Error($"the record could not be saved after the failure: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using kavelo;
+
+namespace Kavelo.Desktop.Cli;
+
+/// <summary>
+/// The command line: run the game (in a window or headless) or show and write the save file.
+/// Exit codes: 0 success, 1 a failure with one line on standard error, 2 a usage error.
+/// </summary>
+public static class KaveloCommand
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    public const int ShapeCount = 21;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "the folder for the save file and the analytics log",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        var settingsFile = new Option<string>("--settings")
+        {
+            Description = "a settings file that overrides the shipped settings key by key",
+            HelpName = "FILE",
+            Recursive = true,
+        };
+        var headless = new Option<bool>("--headless") { Description = "no window, sound or input; a fixed 1/60 s clock" };
+        var frames = new Option<int?>("--frames") { Description = "stop after N frames, as if the window were closed", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "seed of the random generator", HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
+        var level = new Option<int?>("--level") { Description = "start at regular level N (from 1)", HelpName = "N" };
+        var shape = new Option<int?>("--shape") { Description = $"start on shape K (0 to {ShapeCount - 1})", HelpName = "K" };
+        AtLeast(frames, 0);
+        AtLeast(level, 1);
+        AtLeast(shape, 0);
+        AtMost(shape, ShapeCount - 1);
+
+        var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
+        {
+            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape,
+        };
+        root.SetAction(parsed => GameLauncher.Run(
+            new RunOptions
+            {
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames),
+                DataDir = parsed.GetValue(dataDir),
+                SettingsFile = parsed.GetValue(settingsFile),
+                Seed = parsed.GetValue(seed),
+                Autoplay = parsed.GetValue(autoplay),
+                Level = parsed.GetValue(level),
+                Shape = parsed.GetValue(shape),
+            },
+            stderr,
+            environment));
+
+        var show = new Command("show", "print the stored record as JSON");
+        show.SetAction(parsed =>
+        {
+            var (settings, folder) = SaveContext(parsed.GetValue(settingsFile), parsed.GetValue(dataDir), stderr, environment);
+            return SaveFileCommands.Show(folder, settings, stdout, stderr);
+        });
+
+        var jsonFile = new Argument<string>("FILE") { Description = "a JSON file with the record's fields" };
+        var write = new Command("write", "store the record of a JSON file as the save file") { jsonFile };
+        write.SetAction(parsed =>
+        {
+            var (settings, folder) = SaveContext(parsed.GetValue(settingsFile), parsed.GetValue(dataDir), stderr, environment);
+            return SaveFileCommands.Write(Path.GetFullPath(parsed.GetValue(jsonFile)!), folder, settings, stdout, stderr);
+        });
+
+        root.Add(new Command("save", "show or write the save file") { show, write });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                stderr.WriteLine($"kavelo: {OneLine(error.Message)}");
+            }
+
+            stderr.WriteLine("Try 'kavelo --help'.");
+            return UsageError;
+        }
+
+        try
+        {
+            return result.Invoke(new InvocationConfiguration
+            {
+                Output = stdout,
+                Error = stderr,
+                EnableDefaultExceptionHandler = false,
+            });
+        }
+        catch (CliFailure e)
+        {
+            stderr.WriteLine($"kavelo: {OneLine(e.Message)}");
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"kavelo: {e.GetType().Name}: {OneLine(e.Message)}");
+            return Failure;
+        }
+    }
+
+    private static (GameSettings Settings, string DataDir) SaveContext(
+        string? settingsFile, string? dataDir, TextWriter stderr, Func<string, string?> environment)
+    {
+        var problems = new List<string>();
+        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, settingsFile, problems);
+        foreach (var problem in problems)
+        {
+            stderr.WriteLine($"kavelo: {problem}");
+        }
+
+        return (settings, DataFolder.Resolve(dataDir, environment));
+    }
+
+    private static void AtLeast(Option<int?> option, int min) => option.Validators.Add(result =>
+    {
+        if (result.GetValueOrDefault<int?>() is { } value && value < min)
+        {
+            result.AddError($"{option.Name} must be at least {min}");
+        }
+    });
+
+    private static void AtMost(Option<int?> option, int max) => option.Validators.Add(result =>
+    {
+        if (result.GetValueOrDefault<int?>() is { } value && value > max)
+        {
+            result.AddError($"{option.Name} must be at most {max}");
+        }
+    });
+
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
+}

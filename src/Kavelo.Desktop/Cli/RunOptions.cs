@@ -1,0 +1,21 @@
+namespace Kavelo.Desktop.Cli;
+
+/// <summary>What the command line asks of one run of the game.</summary>
+public sealed record RunOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? SettingsFile { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Shape { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Kavelo.Desktop;
+
+/// <summary>The desktop families whose link openers differ.</summary>
+public enum DesktopFamily
+{
+    Unix,
+    MacOS,
+    Windows,
+}
