@@ -2,9 +2,159 @@ using Kavelo.Engine;
 
 namespace kavelo;
 
-public class DataManager : Component, IManager
+/// <summary>
+/// Owns the player record and keeps it in one encrypted save file in the data folder: read once when the
+/// managers start, written when the app is paused and when the store is disabled at shutdown.
+/// </summary>
+public class DataManager : Component, IManager, IApplicationPauseHandler
 {
+    /// <summary>The save file's name relative to the data folder; may hold folder parts.</summary>
+    public string file_Name = "";
+
+    /// <summary>The key text the cipher key comes from. Never logged.</summary>
+    public string data_Key = "";
+
+    // writes wait for the read, so a store that never started cannot put a new player over stored progress
+    private bool initialized;
+
+    // the file as read was damaged or had to be mended: it is copied aside before the first write replaces it
+    private bool keepAside;
+
+    public PlayerData player { get; private set; } = new();
+
     public void Initialize()
     {
+        // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
+        player = new PlayerData();
+        if (Read(file_Name, player))
+        {
+            var notes = PlayerDataRepair.Mend(player);
+            foreach (var note in notes)
+            {
+                World.Log.Warning($"save file mended: {note}");
+            }
+
+            keepAside |= notes.Count > 0;
+        }
+
+        initialized = true;
+    }
+
+    public void OnApplicationPause(bool pause)
+    {
+        if (pause)
+        {
+            Save();
+        }
+    }
+
+    protected override void OnDisable() => Save();
+
+    private void Save()
+    {
+        if (initialized)
+        {
+            Write(file_Name, player);
+        }
+    }
+
+    private bool Read<T>(string fileName, T obj)
+        where T : class
+    {
+        var path = SaveFile.PathIn(World.Platform.PersistentDataPath, fileName, out var problem);
+        if (path == null)
+        {
+            World.Log.Error($"save file not read: {problem}");
+            return false;
+        }
+
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            var json = Cryption.Decrypt(SaveFile.ReadText(path), data_Key);
+            if (Cryption.IsFailure(json))
+            {
+                throw new InvalidDataException(json);
+            }
+
+            var keys = RecordJson.Populate(json, obj);
+            if (keys.Missing.Count > 0)
+            {
+                World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
+            }
+
+            if (keys.Unknown.Count > 0)
+            {
+                World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
+            }
+
+            keepAside = !keys.Complete;
+            return true;
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"save file {path} is unreadable: {e.Message} Starting as a new player.");
+            keepAside = true;
+            return false;
+        }
+    }
+
+    private bool Write<T>(string fileName, T obj)
+        where T : class
+    {
+        var path = SaveFile.PathIn(World.Platform.PersistentDataPath, fileName, out var problem);
+        if (path == null)
+        {
+            World.Log.Error($"save file not written: {problem}");
+            return false;
+        }
+
+        var text = Cryption.Encrypt(RecordJson.Serialize(obj), data_Key);
+        if (Cryption.IsFailure(text))
+        {
+            World.Log.Error($"save file not written: {text}");
+            return false;
+        }
+
+        if (keepAside && !KeepAside(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            SaveFile.WriteAtomic(path, text);
+            return true;
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"save file {path} not written: {e.Message} Progress stays in memory until the next save.");
+            return false;
+        }
+    }
+
+    private bool KeepAside(string path)
+    {
+        var bad = path + ".bad";
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Copy(path, bad, overwrite: true);
+                World.Log.Warning($"the save file as read is kept as {bad}");
+            }
+
+            keepAside = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"save file {path} not replaced: it could not be kept as {bad}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -22,6 +22,9 @@ public static class SceneRoot
         root.AddComponent<MenuManager>();
         root.AddComponent<ScreenManager>();
         var game = root.AddComponent<GameManager>();
+        var data = root.GetComponent<DataManager>()!;
+        data.file_Name = settings.saveFileName;
+        data.data_Key = settings.saveKey;
 
         var context = new SceneContext(world, settings, assetsPath, root);
         PuzzleScene.Build(context);

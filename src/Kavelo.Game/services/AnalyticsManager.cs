@@ -7,4 +7,8 @@ public class AnalyticsManager : Component, IManager
     public void Initialize()
     {
     }
+
+    public void LevelStart(int level)
+    {
+    }
 }

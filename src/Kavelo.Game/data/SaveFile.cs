@@ -1,0 +1,77 @@
+using System.Text;
+
+namespace kavelo;
+
+/// <summary>File access of the save file: a safe path inside the data folder, a bounded read, an atomic write.</summary>
+internal static class SaveFile
+{
+    /// <summary>A save file is a few hundred bytes; anything far larger is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// Joins the data folder and the file name. Returns null, with the reason, when the name is empty, absolute
+    /// or leads out of the folder.
+    /// </summary>
+    public static string? PathIn(string folder, string fileName, out string problem)
+    {
+        problem = "";
+        if (string.IsNullOrWhiteSpace(fileName))
+        {
+            problem = "no save file name is set";
+            return null;
+        }
+
+        if (Path.IsPathRooted(fileName))
+        {
+            problem = $"the save file name \"{fileName}\" must be relative to the data folder";
+            return null;
+        }
+
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(Path.Combine(root, fileName));
+        if (!path.StartsWith(root, StringComparison.Ordinal))
+        {
+            problem = $"the save file name \"{fileName}\" leads out of the data folder";
+            return null;
+        }
+
+        return path;
+    }
+
+    public static string ReadText(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxBytes)
+        {
+            throw new InvalidDataException($"the file holds {stream.Length} bytes, far more than a save file");
+        }
+
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Writes a temporary file beside <paramref name="path"/>, flushes it to the disk and moves it over the old
+    /// file, so the old file survives any failure. Creates missing folders.
+    /// </summary>
+    public static void WriteAtomic(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Kavelo.Engine;
+
+namespace kavelo.Tests;
+
+/// <summary>A temporary data folder and the worlds that use it: the whole scene, or a store on its own.</summary>
+internal sealed class StoreWorld : IDisposable
+{
+    public const string Key = "test key";
+
+    public StoreWorld()
+    {
+        Dir = Path.Combine(Path.GetTempPath(), "kavelo-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Dir);
+    }
+
+    public string Dir { get; }
+
+    public GameSettings Settings { get; } = new() { saveFileName = "save.dat", saveKey = Key };
+
+    public string SavePath => Path.Combine(Dir, Settings.saveFileName);
+
+    public string BadPath => SavePath + ".bad";
+
+    public World World { get; private set; } = null!;
+
+    public Log Log => World.Log;
+
+    /// <summary>Starts the whole game on a fresh registry; returns the record the store read.</summary>
+    public PlayerData StartGame(int seed = 7)
+    {
+        GameManager.ResetRegistry();
+        World = new World(new NullPlatform(Dir), seed);
+        SceneRoot.Build(World, Settings, Assets.DefaultPath);
+        World.Step(1f / 60f);
+        return GameManager.data.player;
+    }
+
+    /// <summary>A store alone on an object, initialised as the start sequence would.</summary>
+    public DataManager StartStore(int seed = 7)
+    {
+        World = new World(new NullPlatform(Dir), seed);
+        Extensions.random = World.Random;
+        var store = World.CreateObject("store").AddComponent<DataManager>();
+        store.file_Name = Settings.saveFileName;
+        store.data_Key = Settings.saveKey;
+        store.Initialize();
+        return store;
+    }
+
+    /// <summary>Puts <paramref name="json"/> in the save file, encrypted as the game stores it.</summary>
+    public void Store(string json, string key = Key) => File.WriteAllText(SavePath, Cryption.Encrypt(json, key));
+
+    /// <summary>The save file's record, decrypted.</summary>
+    public string StoredJson() => Cryption.Decrypt(File.ReadAllText(SavePath), Settings.saveKey);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Dir))
+        {
+            Directory.Delete(Dir, recursive: true);
+        }
+    }
+}
