@@ -5,7 +5,7 @@ namespace kavelo.Tests;
 /// <summary>A temporary data folder and the worlds that use it: the whole scene, or a store on its own.</summary>
 internal sealed class StoreWorld : IDisposable
 {
-    public const string Key = "test key";
+    public const string Key = "s3cret-Key-text";
 
     public StoreWorld()
     {
