@@ -36,8 +36,8 @@ public sealed class PhysicsScene
                 Array.Resize(ref scratch, scratch.Length * 2);
             }
 
-            // ties on the surface distance go to the nearer centre
-            scratch[found++] = (d + (Vector3.DistanceSquared(c.Transform.Position, center) * 1e-6f), c);
+            // a capped patch keeps the objects whose centres are nearest, so it stays round whatever the boxes' turn
+            scratch[found++] = (Vector3.DistanceSquared(c.Transform.Position, center), c);
         }
 
         if (found > results.Length)
