@@ -50,4 +50,13 @@ public sealed class Camera : Component
     }
 
     protected internal override void Awake() => World.MainCamera ??= this;
+
+    // a destroyed camera must not go on casting the pointer's rays
+    protected internal override void OnDestroy()
+    {
+        if (World.MainCamera == this)
+        {
+            World.MainCamera = null;
+        }
+    }
 }

@@ -14,7 +14,6 @@ public static class EulerMath
     public static Vector3 ToEuler(Quaternion q)
     {
         // rotation matrix elements for column vectors (v' = M v)
-        var m01 = 2f * ((q.X * q.Y) - (q.W * q.Z));
         var m00 = 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z)));
         var m02 = 2f * ((q.X * q.Z) + (q.W * q.Y));
         var m10 = 2f * ((q.X * q.Y) + (q.W * q.Z));
@@ -22,7 +21,6 @@ public static class EulerMath
         var m12 = 2f * ((q.Y * q.Z) - (q.W * q.X));
         var m20 = 2f * ((q.X * q.Z) - (q.W * q.Y));
         var m22 = 1f - (2f * ((q.X * q.X) + (q.Y * q.Y)));
-        _ = m01;
         var sx = Math.Clamp(-m12, -1f, 1f);
         var x = MathF.Asin(sx);
         float y;

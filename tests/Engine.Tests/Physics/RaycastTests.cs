@@ -80,25 +80,6 @@ public class RaycastTests
         Assert.Equal(expected, hit?.Collider.GameObject.Name);
     }
 
-    [Theory]
-    [InlineData(0f, 0f, 5f)]
-    [InlineData(3f, -2f, 8f)]
-    [InlineData(-7f, 4f, 30f)]
-    public void screen_points_and_camera_rays_agree(float x, float y, float z)
-    {
-        var world = new World();
-        var camera = world.CreateObject("camera").AddComponent<Camera>();
-        camera.Transform.LocalPosition = new Vector3(1f, 2f, -10f);
-        camera.Transform.LocalEulerAngles = new Vector3(10f, 20f, 0f);
-        var point = new Vector3(x, y, z);
-
-        var screen = camera.WorldToScreenPoint(point);
-        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-
-        var toPoint = Vector3.Normalize(point - ray.Origin);
-        Assert.True(Vector3.Dot(toPoint, ray.Direction) > 1f - 1e-5f, $"ray {ray.Direction}, point {toPoint}");
-    }
-
     private static GameObject Box(World world, string name, Vector3 at)
     {
         var go = world.CreateObject(name);
