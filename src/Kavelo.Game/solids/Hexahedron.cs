@@ -1,0 +1,13 @@
+namespace kavelo;
+
+/// <summary>Declared for completeness; it has no geometry yet, so building one fails.</summary>
+public sealed class Hexahedron : PlatonicSolid
+{
+    protected override void Subdivide(int recursions)
+    {
+    }
+
+    protected override void BuildVertices(float radius) => throw new NotImplementedException("the hexahedron has no vertices");
+
+    protected override void BuildPolygons() => throw new NotImplementedException("the hexahedron has no faces");
+}
