@@ -46,9 +46,10 @@ internal static class RecordJson
                 continue;
             }
 
-            if (member.Value.Deserialize(field.PropertyType, Options) is { } value)
+            // a null stands for no value, as if the key were missing
+            if (member.Value.ValueKind != JsonValueKind.Null)
             {
-                values[field] = value;
+                values[field] = member.Value.Deserialize(field.PropertyType, Options)!;
             }
         }
 

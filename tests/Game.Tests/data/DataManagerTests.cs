@@ -5,25 +5,6 @@ namespace kavelo.Tests;
 [Collection("registry")]
 public sealed class DataManagerTests : IDisposable
 {
-    private static readonly string[] Keys =
-    [
-        "LEVEL_NUMBER", "BONUS_NUMBER", "REWARD_PROGRESS", "CURRENT_BALL", "CURRENT_SHAPE", "GEMS_BALANCE", "BONUS_LEVEL",
-        "SOUND_STATE", "MUSIC_STATE", "VIBRATE_STATE", "NOTIF_STATE", "RATE_STATE", "RELEVANT_ADS", "SHUFFLED_SHAPES",
-        "UNLOCKED_BALLS", "UNLOCKED_SHAPES",
-    ];
-
-    private static readonly int[] Order =
-        [3, 22, 9, 14, 31, 10, 2, 20, 25, 11, 0, 1, 4, 5, 6, 7, 8, 12, 13, 15, 16, 17, 18, 19, 21, 23, 24, 26, 27, 28, 29, 30];
-
-    // a player well on the way: position 10 holds shape 0, balls 0 and 3 and shape 14 bought
-    private static readonly string Stored =
-        "{\"LEVEL_NUMBER\":14,\"BONUS_NUMBER\":16,\"REWARD_PROGRESS\":40,\"CURRENT_BALL\":3,\"CURRENT_SHAPE\":10," +
-        "\"GEMS_BALANCE\":1234,\"BONUS_LEVEL\":false,\"SOUND_STATE\":false,\"MUSIC_STATE\":true,\"VIBRATE_STATE\":false," +
-        "\"NOTIF_STATE\":false,\"RATE_STATE\":true,\"RELEVANT_ADS\":false," +
-        $"\"SHUFFLED_SHAPES\":[{string.Join(",", Order)}]," +
-        $"\"UNLOCKED_BALLS\":[{Flags(16, i => i is 0 or 3)}]," +
-        $"\"UNLOCKED_SHAPES\":[{Flags(32, i => i < 9 || i == 14)}]}}";
-
     private readonly StoreWorld game = new();
 
     public void Dispose() => game.Dispose();
@@ -41,7 +22,7 @@ public sealed class DataManagerTests : IDisposable
         game.World.Pause(true);
 
         var json = game.StoredJson();
-        Assert.Equal(Keys, JsonNode.Parse(json)!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(StoredRecords.Keys, JsonNode.Parse(json)!.AsObject().Select(kv => kv.Key));
         Assert.Equal(RecordJson.Serialize(p), json);
         Assert.DoesNotContain(json, char.IsWhiteSpace);
         Assert.DoesNotContain(File.ReadAllBytes(game.SavePath), b => b is > 127 or (byte)'\n');
@@ -50,7 +31,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void the_record_comes_back_field_for_field_after_a_shutdown()
     {
-        game.Store(Stored);
+        game.Store(StoredRecords.Stored);
         var p = game.StartGame();
         p.LevelUp();
         p.Credit(66);
@@ -89,11 +70,11 @@ public sealed class DataManagerTests : IDisposable
     {
         var original = damage switch
         {
-            "another key" => Cryption.Encrypt(Stored, "another key text"),
+            "another key" => Cryption.Encrypt(StoredRecords.Stored, "another key text"),
             "not base64" => "this is not base64: {}",
-            "cut json" => Cryption.Encrypt(Stored[..40], StoreWorld.Key),
+            "cut json" => Cryption.Encrypt(StoredRecords.Stored[..40], StoreWorld.Key),
             "json list" => Cryption.Encrypt("[1,2]", StoreWorld.Key),
-            _ => Cryption.Encrypt(Stored.Replace("\"GEMS_BALANCE\":1234", "\"GEMS_BALANCE\":\"1234\"", StringComparison.Ordinal), StoreWorld.Key),
+            _ => Cryption.Encrypt(StoredRecords.Stored.Replace("\"GEMS_BALANCE\":1234", "\"GEMS_BALANCE\":\"1234\"", StringComparison.Ordinal), StoreWorld.Key),
         };
         File.WriteAllText(game.SavePath, original);
 
@@ -117,7 +98,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void missing_keys_keep_a_new_players_values_and_extra_keys_are_ignored()
     {
-        var stored = JsonNode.Parse(Stored)!.AsObject();
+        var stored = JsonNode.Parse(StoredRecords.Stored)!.AsObject();
         stored.Remove("GEMS_BALANCE");
         stored.Remove("UNLOCKED_BALLS");
         stored["EXTRA"] = 5;
@@ -128,7 +109,7 @@ public sealed class DataManagerTests : IDisposable
 
         Assert.Equal((14, 0, 3), (p.level_Number, p.gems_Balance, p.current_Ball));
         Assert.Equal(Enumerable.Range(0, 16).Select(i => i == 0), p.Unlocked_Balls);
-        Assert.Equal(Order, p.SHUFFLED_SHAPES);
+        Assert.Equal(StoredRecords.Order, p.SHUFFLED_SHAPES);
         Assert.True(game.Log.Contains("lacks GEMS_BALANCE, UNLOCKED_BALLS"));
         Assert.True(game.Log.Contains("unknown keys EXTRA"));
     }
@@ -151,16 +132,16 @@ public sealed class DataManagerTests : IDisposable
     [InlineData("UNLOCKED_SHAPES", "[true,false,true]", "[true,true,true,true,true,true,true,true,true,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false]")]
     public void a_stored_record_the_rules_cannot_use_is_mended_and_the_rest_kept(string key, string storedValue, string? mendedValue)
     {
-        var stored = JsonNode.Parse(Stored)!.AsObject();
+        var stored = JsonNode.Parse(StoredRecords.Stored)!.AsObject();
         stored[key] = JsonNode.Parse(storedValue);
         game.Store(stored.ToJsonString());
 
         var p = game.StartGame();
 
         var read = JsonNode.Parse(RecordJson.Serialize(p))!.AsObject();
-        var expected = JsonNode.Parse(Stored)!.AsObject();
+        var expected = JsonNode.Parse(StoredRecords.Stored)!.AsObject();
         var shortOrder = key == "SHUFFLED_SHAPES" && mendedValue == null;
-        foreach (var other in Keys.Where(k => k != key && !(shortOrder && k == "CURRENT_SHAPE")))
+        foreach (var other in StoredRecords.Keys.Where(k => k != key && !(shortOrder && k == "CURRENT_SHAPE")))
         {
             Assert.Equal(expected[other]!.ToJsonString(), read[other]!.ToJsonString());
         }
@@ -175,7 +156,7 @@ public sealed class DataManagerTests : IDisposable
             Assert.Equal(mendedValue, read[key]!.ToJsonString());
         }
 
-        AssertPlayable(p);
+        StoredRecords.AssertPlayable(p);
         Assert.True(game.Log.Contains($"save file mended: {key}"));
         game.World.Pause(true);
         Assert.Equal(Cryption.Encrypt(stored.ToJsonString(), StoreWorld.Key), File.ReadAllText(game.BadPath));
@@ -184,7 +165,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void a_failed_write_keeps_the_old_file_and_the_game_goes_on()
     {
-        game.Store(Stored);
+        game.Store(StoredRecords.Stored);
         var before = File.ReadAllText(game.SavePath);
         var p = game.StartGame();
         p.Credit(100);
@@ -220,7 +201,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void an_empty_key_text_never_puts_the_failure_text_in_the_save_file()
     {
-        game.Store(Stored);
+        game.Store(StoredRecords.Stored);
         var before = File.ReadAllText(game.SavePath);
         game.Settings.saveKey = "";
 
@@ -255,7 +236,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void a_second_root_does_not_write_over_the_stored_progress()
     {
-        game.Store(Stored);
+        game.Store(StoredRecords.Stored);
         var before = File.ReadAllText(game.SavePath);
         game.StartGame();
 
@@ -275,39 +256,14 @@ public sealed class DataManagerTests : IDisposable
     [OpensslFact]
     public void a_file_made_by_openssl_reads_back_and_a_file_we_write_opens_with_openssl()
     {
-        File.WriteAllText(game.SavePath, Openssl.Encrypt(Stored, StoreWorld.Key) + "\n");
+        File.WriteAllText(game.SavePath, Openssl.Encrypt(StoredRecords.Stored, StoreWorld.Key) + "\n");
 
         var p = game.StartGame();
 
-        Assert.Equal(Stored, RecordJson.Serialize(p));
+        Assert.Equal(StoredRecords.Stored, RecordJson.Serialize(p));
         p.Credit(1);
         game.World.Pause(true);
         Assert.Equal(RecordJson.Serialize(p), Openssl.Decrypt(File.ReadAllText(game.SavePath), StoreWorld.Key));
         Assert.False(File.Exists(game.BadPath));
     }
-
-    /// <summary>The rules can run on the record: every index they use is in range and the shape search ends.</summary>
-    internal static void AssertPlayable(PlayerData p)
-    {
-        Assert.InRange(p.level_Number, 1, int.MaxValue);
-        Assert.InRange(p.current_Ball, 0, 11);
-        Assert.InRange(p.reward_Progress, 0, 100);
-        Assert.True(p.Unlocked_Balls.Length >= 16 && p.Unlocked_Balls[0]);
-        Assert.True(p.Unlocked_Shapes.Length >= 32 && p.Unlocked_Shapes.Take(9).All(o => o));
-        Assert.Equal(Enumerable.Range(0, 32), p.SHUFFLED_SHAPES.Order());
-        Assert.InRange(p.CURRENT_SHAPE, 0, 31);
-        Assert.InRange(p.current_Shape, 0, 20);
-        for (var i = 0; i < 40; i++)
-        {
-            p.NextShape();
-            Assert.InRange(p.current_Shape, p.is_Bonus_Level ? 10 : 0, 20);
-        }
-
-        p.UnlockableItem();
-        p.UnlockShape(0);
-        p.UnlockBall(0);
-    }
-
-    private static string Flags(int n, Func<int, bool> owned) =>
-        string.Join(",", Enumerable.Range(0, n).Select(i => owned(i) ? "true" : "false"));
 }
