@@ -1,8 +1,157 @@
+using System.Numerics;
+using Kavelo.Engine;
+
 namespace kavelo;
 
+/// <summary>The sky with its clouds, the confetti, the floating texts, the sounds and the simulated video.</summary>
 public static class ServicesScene
 {
+    /// <summary>The floating texts sit above the screens and popups, below the video.</summary>
+    public const int EffectsSortOrder = 50;
+
+    private static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex("#FF4D6D"),
+        Color.FromHex("#FFB703"),
+        Color.FromHex("#FFE066"),
+        Color.FromHex("#52D273"),
+        Color.FromHex("#3ABEF9"),
+        Color.FromHex("#4361EE"),
+        Color.FromHex("#B15EFF"),
+        Color.FromHex("#FF85C0"),
+    ];
+
+    // rightmost first: the last cloud is the one the first leaver rejoins behind
+    private static readonly (float X, float Y, float Scale)[] Clouds =
+    [
+        (1250f, 380f, 1f),
+        (800f, 110f, 0.8f),
+        (350f, 300f, 1.15f),
+        (-100f, 40f, 0.7f),
+        (-550f, 230f, 0.95f),
+    ];
+
     public static void Build(SceneContext context)
     {
+        BuildBackground(context);
+        BuildEffects(context);
+        BuildAudio(context);
+        var ads = context.Manager<AdsManager>();
+        ads.video = VideoOverlay.Build(context.World, context.Settings);
+    }
+
+    private static void BuildBackground(SceneContext context)
+    {
+        var world = context.World;
+        var root = world.CreateObject("Background");
+        root.Layer = 5;
+        root.AddComponent<Canvas>().Mode = CanvasMode.Background;
+
+        var background = context.Manager<BackgroundManager>();
+        background.regular_Level_BG = Sky(world, root.Transform, "RegularBG", "#5FB4F0", "#E4F5FF");
+        background.bonus_Level_BG = Sky(world, root.Transform, "BonusBG", "#2A1159", "#F0A94B");
+
+        // clouds move in the local space of a strip along the left edge, 60 % up the window
+        var strip = Ui.Node(world, "Clouds", root.Transform, new Vector2(0f, 0.6f), Vector2.Zero);
+        background.clouds = new GameObject[Clouds.Length];
+        for (var i = 0; i < Clouds.Length; i++)
+        {
+            var (x, y, scale) = Clouds[i];
+            background.clouds[i] = CloudShape.Build(world, $"Cloud{i}", strip.Transform, new Vector3(x, y, 0f), scale);
+        }
+    }
+
+    private static GameObject Sky(World world, Transform canvas, string name, string top, string bottom)
+    {
+        var go = Ui.Fill(world, name, canvas);
+        var image = Ui.Panel(go, Color.FromHex(top), ImageShape.Rectangle);
+        image.GradientBottom = Color.FromHex(bottom);
+        image.RaycastTarget = false;
+        return go;
+    }
+
+    private static void BuildEffects(SceneContext context)
+    {
+        var world = context.World;
+        var effects = context.Manager<EffectsManager>();
+
+        // in front of the camera, so the confetti follows it when it orbits
+        var holder = world.MainCamera?.Transform;
+        if (holder == null)
+        {
+            world.Log.Warning("no main camera in the scene: the confetti bursts from the world origin");
+        }
+
+        effects.exploding_Confetti = Confetti(world, "ExplodingConfetti", holder, new Vector3(0f, -1.5f, 12f), confetti =>
+        {
+            confetti.Count = 90;
+            confetti.Speed = 11f;
+            confetti.Lifetime = 1.8f;
+            confetti.Size = 0.32f;
+            confetti.Direction = new Vector3(0f, 1f, 0f);
+            confetti.Gravity = new Vector3(0f, -9f, 0f);
+        });
+        effects.falling_Confetti = Confetti(world, "FallingConfetti", holder, new Vector3(0f, 9f, 14f), confetti =>
+        {
+            confetti.Count = 120;
+            confetti.Speed = 1.8f;
+            confetti.Lifetime = 6f;
+            confetti.Size = 0.28f;
+            confetti.Direction = new Vector3(0f, -1f, 0f);
+            confetti.Gravity = new Vector3(0f, -0.5f, 0f);
+            confetti.SpawnBox = new Vector3(12f, 6f, 4f);
+            confetti.Looping = true;
+        });
+
+        var root = world.CreateObject("Effects");
+        root.Layer = 5;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Overlay;
+        canvas.SortOrder = EffectsSortOrder;
+        effects.info_Text = Floating(world, root.Transform, "InfoText", 120f, new Vector2(0.5f, 0.64f), Theme.TextLight, Color.FromHex("#4B1F8ACC"));
+        effects.congratulatory_Text = Floating(world, root.Transform, "CongratulatoryText", 180f, new Vector2(0.5f, 0.5f), Theme.Gold, Color.FromHex("#C2410CE6"));
+    }
+
+    private static ParticleBurst Confetti(World world, string name, Transform? camera, Vector3 offset, Action<ParticleBurst> setUp)
+    {
+        var go = world.CreateObject(name, camera);
+        go.Transform.LocalPosition = offset;
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.Palette = ConfettiColors;
+        setUp(burst);
+        return burst;
+    }
+
+    private static Label Floating(World world, Transform canvas, string name, float size, Vector2 anchor, Color color, Color outline)
+    {
+        var label = Ui.Text(world, name, canvas, "", size, color, anchor, new Vector2(1060f, size * 1.4f));
+        label.Outline = size / 14f;
+        label.OutlineColor = outline;
+        label.GameObject.AddComponent<Tween>();
+        return label;
+    }
+
+    private static void BuildAudio(SceneContext context)
+    {
+        var world = context.World;
+        var holder = world.CreateObject("Audio", context.Root.Transform);
+        AudioSource Source(string name, AudioClip clip, float volume)
+        {
+            var source = world.CreateObject(name, holder.Transform).AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Volume = volume;
+            return source;
+        }
+
+        var audio = context.Manager<AudioManager>();
+        audio.main_Music = Source("MainMusic", SoundSynth.MusicBed(), 0.35f);
+        audio.main_Music.Loop = true;
+        audio.select_Sound = Source("SelectSound", SoundSynth.Blip(), 0.6f);
+        audio.solved_Sound = Source("SolvedSound", SoundSynth.Chime(), 0.8f);
+        audio.clicked_Sound = Source("ClickedSound", SoundSynth.Click(), 0.7f);
+        audio.coins_Sound = Source("CoinsSound", SoundSynth.Coins(), 0.7f);
+        audio.effect_Sound = Source("EffectSound", SoundSynth.Fanfare(), 0.7f);
+        audio.hit_Sound = Source("HitSound", SoundSynth.Pop(), 0.8f);
+        audio.shape_Shifter_Sound = Source("ShapeShifterSound", SoundSynth.Whoosh(), 0.7f);
     }
 }

@@ -2,13 +2,20 @@ using Kavelo.Engine;
 
 namespace kavelo;
 
+/// <summary>Starts the social start-up and reports the start of each new level.</summary>
 public class AnalyticsManager : Component, IManager
 {
-    public void Initialize()
-    {
-    }
+    public void Initialize() => LocalSocialSdk.Init(OnInitComplete, OnHideGame);
 
+    /// <summary>Reports "level_start" with the number of the level that now begins.</summary>
     public void LevelStart(int level)
     {
+        var table = new Dictionary<string, object> { ["level_index"] = level };
+        new AnalyticsLog(Path.Combine(World.Platform.PersistentDataPath, AnalyticsLog.FileName), World.Log)
+            .CustomEvent("level_start", table);
     }
+
+    private void OnInitComplete() => World.Log.Debug("OnInitComplete Called");
+
+    private void OnHideGame(bool isGameShown) => World.Log.Debug($"OnHideGame Called: isGameShown = {isGameShown}");
 }
