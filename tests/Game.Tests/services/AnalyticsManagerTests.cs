@@ -1,0 +1,54 @@
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.services;
+
+public sealed class AnalyticsManagerTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kavelo-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void the_social_start_up_writes_its_log_lines()
+    {
+        var (world, analytics) = Analytics(folder);
+        analytics.Initialize();
+        Assert.Contains("[debug] OnInitComplete Called", world.Log.Lines);
+        Assert.True(world.Log.Contains("OnHideGame"));
+    }
+
+    [Fact]
+    public void each_level_start_appends_one_json_line_in_a_new_data_folder()
+    {
+        var data = Path.Combine(folder, "nested", "data");
+        var (_, analytics) = Analytics(data);
+        analytics.LevelStart(12);
+        analytics.LevelStart(13);
+        var text = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        Assert.Equal("{\"event\":\"level_start\",\"level_index\":12}\n{\"event\":\"level_start\",\"level_index\":13}\n", text);
+    }
+
+    [Fact]
+    public void a_failed_write_is_logged_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (world, analytics) = Analytics(blocker);
+        analytics.LevelStart(3);
+        Assert.True(world.Log.Contains("analytics event level_start not written"));
+    }
+
+    private static (World, AnalyticsManager) Analytics(string dataPath)
+    {
+        var world = new World(new NullPlatform(dataPath), seed: 1);
+        return (world, world.CreateObject("Analytics").AddComponent<AnalyticsManager>());
+    }
+}
