@@ -21,6 +21,16 @@ public static class ServicesScene
         Color.FromHex("#FF85C0"),
     ];
 
+    // made once per process: the clips never change, and every new scene shares them
+    private static readonly Lazy<AudioClip> Music = new(SoundSynth.MusicBed);
+    private static readonly Lazy<AudioClip> Blip = new(SoundSynth.Blip);
+    private static readonly Lazy<AudioClip> Chime = new(SoundSynth.Chime);
+    private static readonly Lazy<AudioClip> Click = new(SoundSynth.Click);
+    private static readonly Lazy<AudioClip> Coins = new(SoundSynth.Coins);
+    private static readonly Lazy<AudioClip> Fanfare = new(SoundSynth.Fanfare);
+    private static readonly Lazy<AudioClip> Pop = new(SoundSynth.Pop);
+    private static readonly Lazy<AudioClip> Whoosh = new(SoundSynth.Whoosh);
+
     // rightmost first: the last cloud is the one the first leaver rejoins behind
     private static readonly (float X, float Y, float Scale)[] Clouds =
     [
@@ -144,14 +154,14 @@ public static class ServicesScene
         }
 
         var audio = context.Manager<AudioManager>();
-        audio.main_Music = Source("MainMusic", SoundSynth.MusicBed(), 0.35f);
+        audio.main_Music = Source("MainMusic", Music.Value, 0.35f);
         audio.main_Music.Loop = true;
-        audio.select_Sound = Source("SelectSound", SoundSynth.Blip(), 0.6f);
-        audio.solved_Sound = Source("SolvedSound", SoundSynth.Chime(), 0.8f);
-        audio.clicked_Sound = Source("ClickedSound", SoundSynth.Click(), 0.7f);
-        audio.coins_Sound = Source("CoinsSound", SoundSynth.Coins(), 0.7f);
-        audio.effect_Sound = Source("EffectSound", SoundSynth.Fanfare(), 0.7f);
-        audio.hit_Sound = Source("HitSound", SoundSynth.Pop(), 0.8f);
-        audio.shape_Shifter_Sound = Source("ShapeShifterSound", SoundSynth.Whoosh(), 0.7f);
+        audio.select_Sound = Source("SelectSound", Blip.Value, 0.6f);
+        audio.solved_Sound = Source("SolvedSound", Chime.Value, 0.8f);
+        audio.clicked_Sound = Source("ClickedSound", Click.Value, 0.7f);
+        audio.coins_Sound = Source("CoinsSound", Coins.Value, 0.7f);
+        audio.effect_Sound = Source("EffectSound", Fanfare.Value, 0.7f);
+        audio.hit_Sound = Source("HitSound", Pop.Value, 0.8f);
+        audio.shape_Shifter_Sound = Source("ShapeShifterSound", Whoosh.Value, 0.7f);
     }
 }

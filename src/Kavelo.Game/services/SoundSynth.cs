@@ -10,6 +10,9 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The music has nothing above a few kilohertz, so half the rate does and costs half the work.</summary>
+    public const int MusicRate = 22050;
+
     /// <summary>A soft wooden tick for buttons.</summary>
     public static AudioClip Click()
     {
@@ -132,7 +135,7 @@ public static class SoundSynth
     {
         const float beat = 0.6f;
         const float bar = beat * 4f;
-        var s = Buffer(bar * 4f);
+        var s = Buffer(bar * 4f, MusicRate);
         float[][] chords =
         [
             [261.63f, 329.63f, 392f],
@@ -157,20 +160,20 @@ public static class SoundSynth
             }
         }
 
-        return Finish("music", s, 0.5f, loops: true);
+        return Finish("music", s, 0.5f, MusicRate, loops: true);
     }
 
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+    private static float[] Buffer(float seconds, int rate = SampleRate) => new float[(int)(seconds * rate)];
 
     private static float Time(int i) => (float)i / SampleRate;
 
     private static float Sine(float freq, float t) => MathF.Sin(2f * MathF.PI * freq * t);
 
     /// <summary>Adds a voice into the clip; past the end it is cut off, or wrapped to the start for a loop.</summary>
-    private static void Add(float[] s, float at, float length, Func<float, float> voice, bool wrap = false)
+    private static void Add(float[] s, float at, float length, Func<float, float> voice, bool wrap = false, int rate = SampleRate)
     {
-        var first = (int)(at * SampleRate);
-        var count = (int)(length * SampleRate);
+        var first = (int)(at * rate);
+        var count = (int)(length * rate);
         for (var i = 0; i < count; i++)
         {
             var k = first + i;
@@ -179,7 +182,7 @@ public static class SoundSynth
                 return;
             }
 
-            s[k % s.Length] += voice(Time(i));
+            s[k % s.Length] += voice((float)i / rate);
         }
     }
 
@@ -211,13 +214,13 @@ public static class SoundSynth
             var rise = MathF.Min(1f, t / 0.8f);
             var env = t < length ? rise : rise * MathF.Exp(-(t - length) * 3.5f);
             return gain * env * (Sine(freq, t) + (0.2f * Sine(freq * 2f, t)));
-        }, wrap: true);
+        }, wrap: true, MusicRate);
 
     private static void Pluck(float[] s, float at, float freq, float gain) =>
-        Add(s, at, 0.9f, t => gain * MathF.Min(1f, t * 600f) * MathF.Exp(-t * 6f) * (Sine(freq, t) + (0.25f * Sine(freq * 3f, t) * MathF.Exp(-t * 10f))), wrap: true);
+        Add(s, at, 0.9f, t => gain * MathF.Min(1f, t * 600f) * MathF.Exp(-t * 6f) * (Sine(freq, t) + (0.25f * Sine(freq * 3f, t) * MathF.Exp(-t * 10f))), wrap: true, MusicRate);
 
     /// <summary>Scales the clip to <paramref name="peak"/>; a one-shot's last few milliseconds fade to silence.</summary>
-    private static AudioClip Finish(string name, float[] s, float peak, bool loops = false)
+    private static AudioClip Finish(string name, float[] s, float peak, int rate = SampleRate, bool loops = false)
     {
         var max = 0f;
         foreach (var v in s)
@@ -233,13 +236,13 @@ public static class SoundSynth
 
         if (!loops)
         {
-            var fade = Math.Min(s.Length, SampleRate / 200);
+            var fade = Math.Min(s.Length, rate / 200);
             for (var i = 0; i < fade; i++)
             {
                 s[s.Length - 1 - i] *= (float)i / fade;
             }
         }
 
-        return new AudioClip(name, s, SampleRate);
+        return new AudioClip(name, s, rate);
     }
 }
