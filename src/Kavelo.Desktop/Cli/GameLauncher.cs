@@ -34,6 +34,7 @@ public static class GameLauncher
 
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
         using var signals = new ShutdownSignals(session);
+        world.Log.Info($"kavelo started {(options.Headless ? "headless" : "in a window")}; data folder {dataPath}");
         try
         {
             return host.Run(session);
