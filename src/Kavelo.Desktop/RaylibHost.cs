@@ -13,7 +13,8 @@ public sealed class RaylibHost : IGameHost
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "kavelo");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);

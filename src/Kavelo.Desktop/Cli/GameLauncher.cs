@@ -26,6 +26,12 @@ public static class GameLauncher
         }
 
         var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+        if (options.Level != null || options.Shape != null)
+        {
+            var player = GameManager.data.player;
+            player.JumpTo(options.Level ?? player.level_Number, options.Shape);
+        }
+
         var session = new GameSession(world, root, options.Frames);
         if (options.Autoplay)
         {

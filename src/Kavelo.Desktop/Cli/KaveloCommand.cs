@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using System.Globalization;
 using kavelo;
 
 namespace Kavelo.Desktop.Cli;
@@ -31,15 +31,11 @@ public static class KaveloCommand
             Recursive = true,
         };
         var headless = new Option<bool>("--headless") { Description = "no window, sound or input; a fixed 1/60 s clock" };
-        var frames = new Option<int?>("--frames") { Description = "stop after N frames, as if the window were closed", HelpName = "N" };
-        var seed = new Option<int?>("--seed") { Description = "seed of the random generator", HelpName = "N" };
+        var frames = Whole("--frames", "N", "stop after N frames, as if the window were closed", 0, int.MaxValue);
+        var seed = Whole("--seed", "N", "seed of the random generator", int.MinValue, int.MaxValue);
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
-        var level = new Option<int?>("--level") { Description = "start at regular level N (from 1)", HelpName = "N" };
-        var shape = new Option<int?>("--shape") { Description = $"start on shape K (0 to {ShapeCount - 1})", HelpName = "K" };
-        AtLeast(frames, 0);
-        AtLeast(level, 1);
-        AtLeast(shape, 0);
-        AtMost(shape, ShapeCount - 1);
+        var level = Whole("--level", "N", "start at regular level N (from 1)", 1, int.MaxValue);
+        var shape = Whole("--shape", "K", $"start on shape K (0 to {ShapeCount - 1})", 0, ShapeCount - 1);
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {
@@ -123,21 +119,32 @@ public static class KaveloCommand
         return (settings, DataFolder.Resolve(dataDir, environment));
     }
 
-    private static void AtLeast(Option<int?> option, int min) => option.Validators.Add(result =>
+    /// <summary>An option that takes one whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static Option<int?> Whole(string name, string helpName, string description, int min, int max) => new(name)
     {
-        if (result.GetValueOrDefault<int?>() is { } value && value < min)
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
         {
-            result.AddError($"{option.Name} must be at least {min}");
-        }
-    });
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name} takes a whole number, not '{text}'");
+                return null;
+            }
 
-    private static void AtMost(Option<int?> option, int max) => option.Validators.Add(result =>
-    {
-        if (result.GetValueOrDefault<int?>() is { } value && value > max)
-        {
-            result.AddError($"{option.Name} must be at most {max}");
-        }
-    });
+            if (value < min)
+            {
+                result.AddError($"{name} must be at least {min}");
+            }
+            else if (value > max)
+            {
+                result.AddError($"{name} must be at most {max}");
+            }
+
+            return value;
+        },
+    };
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }

@@ -13,8 +13,8 @@ public static partial class SettingRules
     /// <summary>Why <paramref name="value"/> is not allowed for <paramref name="key"/>, or null when it is.</summary>
     public static string? Check(string key, object value) => (key, value) switch
     {
-        ("saveFileName", string name) when !IsPlainFileName(name) =>
-            "must be a file name inside the data folder (no folder, no \"..\", not absolute)",
+        ("saveFileName", string name) when !IsInsideFolder(name) =>
+            "must be a relative file name inside the data folder (no \"..\", not absolute)",
         ("saveKey", string text) when text.Length == 0 => "must be a non-empty text",
         ("supportEmail", string mail) when !MailAddress().IsMatch(mail) => "must be a plain e-mail address",
         ("privacyPolicyUrl" or "socialPageUrl", string url) when !IsWebAddress(url) => "must be an http or https address",
@@ -27,14 +27,19 @@ public static partial class SettingRules
         _ => null,
     };
 
-    public static bool IsPlainFileName(string name) =>
+    /// <summary>A relative path of plain names joined by "/": it cannot lead out of the folder it is joined to.</summary>
+    public static bool IsInsideFolder(string name) =>
         name.Length is > 0 and <= 255
-        && name is not ("." or "..")
         && !Path.IsPathRooted(name)
-        && name.IndexOfAny(['/', '\\', ':']) < 0
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && !name.Any(char.IsControl)
-        && name.Trim() == name;
+        && name.Split('/').All(IsPlainName);
+
+    private static bool IsPlainName(string part) =>
+        part.Length > 0
+        && part is not ("." or "..")
+        && part.Trim() == part
+        && part.IndexOfAny(['\\', ':']) < 0
+        && part.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && !part.Any(char.IsControl);
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);

@@ -28,7 +28,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts kavelo with <c>--data-dir</c> and the extra arguments, and waits for its window.</summary>
     public static GameWindow Launch(XServer server, string dataDir, params string[] args)
     {
-        var program = Kavelo.Start(["--data-dir", dataDir, .. args], new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
+        var program = KaveloProgram.Start(["--data-dir", dataDir, .. args], new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
         long id = 0;
         var found = XServer.Poll(() => program.HasExited || (id = FindWindow(server, program.Id)) != 0);
         if (!found || id == 0)
@@ -120,7 +120,7 @@ public sealed class GameWindow : IDisposable
         return shot!;
     }
 
-    public ProgramRun WaitForExit() => Program.WaitForExit(Kavelo.Patience);
+    public ProgramRun WaitForExit() => Program.WaitForExit(KaveloProgram.Patience);
 
     public void Dispose() => Program.Dispose();
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Desktop.Tests.Harness;
 
 /// <summary>The built kavelo program, started as a player would start it.</summary>
-public static class Kavelo
+public static class KaveloProgram
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
