@@ -13,7 +13,7 @@ public static class ShapeCatalog
     public static IReadOnlyList<ShapeRecipe> All { get; } =
     [
         new("sphere", false, SolidField.Of(new Icosahedron(), 1f, 3, 9.2f)),
-        new("cube", false, Box(Vector3.Zero, new Vector3(6.5f), 2f)),
+        new("cube", false, Box(Vector3.Zero, new Vector3(7f), 2.5f)),
         new("icosahedron", false, SolidField.Of(new Icosahedron(), 10.5f, 0)),
         new("dodecahedron", false, SolidField.Of(new Dodecahedron(), 7.2f, 0)),
         new("octahedron", false, SolidField.Of(new Octahedron(), 15.5f, 0)),
@@ -141,19 +141,24 @@ public static class ShapeCatalog
 
     private static Field Rocket()
     {
-        var body = Union(
-            Between(Ellipsoid(new Vector3(0f, -1f, 0f), new Vector3(5.2f, 10.5f, 5.2f)), -7.5f, 12f),
-            ConeY(Vector3.Zero, -9.5f, 3.2f, -7.5f, 4.8f));
-        var parts = new List<Field> { body, TorusZ(new Vector3(0f, 2.5f, -5.5f), 2f, 1f) };
-        for (var i = 0; i < 3; i++)
+        // a slim hull that narrows into a pointed nose, a porthole at the front, four swept fins and a nozzle
+        Field hull = p =>
         {
-            Field fin = p => MathF.Max(
-                Fields.Polygon([new(3.5f, -9f), new(7.5f, -9.5f), new(7.3f, -6f), new(3.5f, -1.5f)])(new Vector2(p.X, p.Y)),
-                MathF.Abs(p.Z) - 0.6f);
-            parts.Add(TurnY(fin, 90f + (i * 120f)));
-        }
-
-        return Union([.. parts]);
+            var t = Math.Clamp((p.Y - 1f) / 10f, 0f, 1f);
+            var radius = 4f * MathF.Pow(1f - MathF.Pow(t, 1.6f), 0.7f);
+            return MathF.Max(new Vector2(p.X, p.Z).Length() - radius, MathF.Max(-8f - p.Y, p.Y - 11f));
+        };
+        Field fin = p => MathF.Max(
+            Fields.Polygon([new(3.5f, -8.5f), new(6.5f, -10f), new(6.8f, -8f), new(3.5f, -2.5f)])(new Vector2(p.X, p.Y)),
+            MathF.Abs(p.Z) - 0.6f);
+        return Union(
+            hull,
+            ConeY(Vector3.Zero, -10.5f, 3f, -7.5f, 2.4f),
+            TorusZ(new Vector3(0f, 2.5f, -4f), 1.6f, 0.8f),
+            fin,
+            TurnY(fin, 90f),
+            TurnY(fin, 180f),
+            TurnY(fin, 270f));
     }
 
     private static Field Moon()
