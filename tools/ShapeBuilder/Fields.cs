@@ -80,9 +80,6 @@ public static class Fields
         return MathF.Max(d, MathF.Abs(p.Z) - half);
     };
 
-    /// <summary>A flat outline given a constant thickness.</summary>
-    public static Field Slab(Func<Vector2, float> outline, float halfDepth) => Pillow(outline, halfDepth, 0f, 0f);
-
     /// <summary>Signed distance to a simple polygon in the x-y plane.</summary>
     public static Func<Vector2, float> Polygon(IReadOnlyList<Vector2> corners) => p =>
     {
@@ -162,19 +159,10 @@ public static class Fields
 
     public static Field Move(Field solid, Vector3 offset) => p => solid(p - offset);
 
-    public static Field Scale(Field solid, float factor) => p => solid(p / factor) * factor;
-
     /// <summary>Turns a solid about the y axis by <paramref name="degrees"/> (a positive turn carries +z toward +x).</summary>
     public static Field TurnY(Field solid, float degrees)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
-        return p => solid(Vector3.Transform(p, rotation));
-    }
-
-    /// <summary>Turns a solid about the x axis by <paramref name="degrees"/>.</summary>
-    public static Field TurnX(Field solid, float degrees)
-    {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
         return p => solid(Vector3.Transform(p, rotation));
     }
 }

@@ -23,7 +23,7 @@ public static class Preview
 
     private static readonly (float Yaw, float Pitch)[] Views = [(0f, 0f), (35f, 25f), (90f, 10f)];
 
-    public static Picture Draw(ShapeData shape, string file, int seed)
+    public static void Draw(ShapeData shape, string file, int seed)
     {
         var colours = Paint(shape, new Random(seed));
         var picture = new Picture(Size * Views.Length, Size);
@@ -33,7 +33,6 @@ public static class Preview
         }
 
         picture.Save(file);
-        return picture;
     }
 
     private static int[] Paint(ShapeData shape, Random random)

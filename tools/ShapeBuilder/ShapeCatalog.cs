@@ -5,13 +5,14 @@ using static Kavelo.ShapeBuilder.Fields;
 namespace Kavelo.ShapeBuilder;
 
 /// <summary>
-/// The 21 shapes in play order of their numbers: 00 to 09 regular, 10 to 20 bonus. One unit is one block; the
+/// The 21 shapes by their stored numbers: 00 to 09 regular, 10 to 20 bonus. One unit is one block; the
 /// viewer looks along +z, so faces meant to be seen first point to -z.
 /// </summary>
 public static class ShapeCatalog
 {
     public static IReadOnlyList<ShapeRecipe> All { get; } =
     [
+        // subdivision puts new vertices on the unit sphere, so the geodesic ball is built at radius one and scaled
         new("sphere", false, SolidField.Of(new Icosahedron(), 1f, 3, 9.2f)),
         new("cube", false, Box(Vector3.Zero, new Vector3(7f), 2.5f)),
         new("icosahedron", false, SolidField.Of(new Icosahedron(), 10.5f, 0)),
@@ -53,19 +54,19 @@ public static class ShapeCatalog
 
     private static Field Mushroom()
     {
-        // a wide dome over a hollow underside, on a stem that swells at the foot
-        var cap = Cut(Between(Ellipsoid(new Vector3(0f, 0f, 0f), new Vector3(11f, 7f, 11f)), 0f, 12f), Ellipsoid(new Vector3(0f, -1f, 0f), new Vector3(8.5f, 3f, 8.5f)));
+        // a wide spotted dome over a hollow underside, on a stem that swells at the foot
+        var cap = Cut(Between(Ellipsoid(Vector3.Zero, new Vector3(11f, 7f, 11f)), 0f, 12f), Ellipsoid(new Vector3(0f, -1f, 0f), new Vector3(8.5f, 3f, 8.5f)));
         var stem = Union(ConeY(Vector3.Zero, -9f, 3.6f, 3f, 2.8f), Ellipsoid(new Vector3(0f, -7.5f, 0f), new Vector3(4.6f, 3f, 4.6f)));
-        var spots = new List<Field> { cap, Between(stem, -10f, 3f) };
+        var parts = new List<Field> { cap, Between(stem, -10f, 3f) };
         foreach (var (theta, phi) in new[] { (0f, 50f), (72f, 55f), (144f, 45f), (216f, 55f), (288f, 50f), (36f, 75f), (180f, 78f), (0f, 90f) })
         {
             var t = theta * MathF.PI / 180f;
             var f = phi * MathF.PI / 180f;
             var on = new Vector3(11f * MathF.Cos(f) * MathF.Sin(t), 7f * MathF.Sin(f), -11f * MathF.Cos(f) * MathF.Cos(t));
-            spots.Add(Sphere(on, 1.7f));
+            parts.Add(Sphere(on, 1.7f));
         }
 
-        return Union([.. spots]);
+        return Union([.. parts]);
     }
 
     private static Field Mug()
@@ -77,13 +78,13 @@ public static class ShapeCatalog
 
     private static Field Heart()
     {
-        // the classic heart surface, y up, flattened front to back
+        // the classic heart surface (x² + 9/4 z² + y² - 1)³ = x² y³ + 9/80 z² y³, y up, squeezed front to back
         Field heart = p =>
         {
             var x = p.X / 8.6f;
             var y = p.Y / 8.6f;
             var z = p.Z / 8.6f;
-            var a = (x * x) + (2.25f * z * z * 2.5f) + (y * y) - 1f;
+            var a = (x * x) + (2.25f * 2.5f * z * z) + (y * y) - 1f;
             return (a * a * a) - (x * x * y * y * y) - (0.1125f * z * z * y * y * y);
         };
         return Move(heart, new Vector3(0f, 0.5f, 0f));
@@ -97,19 +98,19 @@ public static class ShapeCatalog
         {
             var a = (i + 0.5f) * MathF.PI / 4f;
             var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            planes.Add((Vector3.Normalize((outward * 3f) + (Vector3.UnitY * 4.5f)), Facet(outward, 3f, 4.5f, 10f, 2f)));
+            planes.Add(Facet(outward, 3f, 4.5f, 10f, 2f));
             planes.Add((outward, 10f));
-            planes.Add((Vector3.Normalize(outward - Vector3.UnitY), Facet(outward, 1f, -1f, 10f, 1f)));
+            planes.Add(Facet(outward, 1f, -1f, 10f, 1f));
         }
 
         return Fields.Planes(planes);
     }
 
-    // offset of the plane with normal (outward x r + up x y) through the point at radius and height
-    private static float Facet(Vector3 outward, float r, float y, float radius, float height)
+    // the facet that leans out by r and up by y and passes the girdle at this radius and height
+    private static (Vector3, float) Facet(Vector3 outward, float r, float y, float radius, float height)
     {
         var n = Vector3.Normalize((outward * r) + (Vector3.UnitY * y));
-        return Vector3.Dot(n, (outward * radius) + (Vector3.UnitY * height));
+        return (n, Vector3.Dot(n, (outward * radius) + (Vector3.UnitY * height)));
     }
 
     private static Field Crown()
@@ -217,7 +218,7 @@ public static class ShapeCatalog
     private static Field Ring() => Union(
         TorusZ(new Vector3(0f, -2f, 0f), 7.5f, 1.6f),
         Move(Fields.Planes(Gem()), new Vector3(0f, 8f, 0f)),
-        CylinderY(new Vector3(0f, 0f, 0f), 2.6f, 4.5f, 6.5f));
+        CylinderY(Vector3.Zero, 2.6f, 4.5f, 6.5f));
 
     private static List<(Vector3, float)> Gem()
     {
@@ -226,9 +227,9 @@ public static class ShapeCatalog
         {
             var a = (i + 0.5f) * MathF.PI / 4f;
             var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            planes.Add((Vector3.Normalize((outward * 2f) + (Vector3.UnitY * 2f)), Facet(outward, 2f, 2f, 4.5f, 0.5f)));
+            planes.Add(Facet(outward, 1f, 1f, 4.5f, 0.5f));
             planes.Add((outward, 4.5f));
-            planes.Add((Vector3.Normalize(outward - (Vector3.UnitY * 1.2f)), Facet(outward, 1f, -1.2f, 4.5f, 0f)));
+            planes.Add(Facet(outward, 1f, -1.2f, 4.5f, 0f));
         }
 
         return planes;
