@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Desktop.Tests.Harness;
 
 namespace Desktop.Tests.Cli;
@@ -160,13 +159,10 @@ public sealed class CommandLineTests : IDisposable
         using var game = KaveloProgram.Start(["--headless", "--data-dir", DataDir]);
         Assert.True(game.WaitForStderr("kavelo started", KaveloProgram.Patience), game.Stderr);
 
-        Assert.Equal(0, Kill(game.Id, signal));
+        game.Signal(signal);
         var run = game.WaitForExit(KaveloProgram.Patience);
 
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(Path.Combine(DataDir, "kavelo.sav")), run.Stderr);
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }

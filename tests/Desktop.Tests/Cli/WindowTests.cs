@@ -39,11 +39,25 @@ public sealed class WindowTests(XServerFixture x) : IClassFixture<XServerFixture
     }
 
     [XvfbFact]
+    public void sigterm_ends_the_game_in_a_window_gracefully_and_saves()
+    {
+        using var window = GameWindow.Launch(x.Server, DataDir);
+        window.CaptureDrawn(temp.File("before-sigterm.png"));
+
+        window.Program.Signal(15);
+        var run = window.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(File.Exists(SaveFile), run.Stderr);
+    }
+
+    [XvfbFact]
     public void minimising_the_window_saves_the_record_and_the_game_goes_on()
     {
         using var window = GameWindow.Launch(x.Server, DataDir);
         window.CaptureDrawn(temp.File("before-minimise.png"));
-        Assert.False(File.Exists(SaveFile));
+        // a focus change while the window came up may have saved already; only the next write counts
+        File.Delete(SaveFile);
 
         window.Minimise();
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Desktop.Tests.Harness;
@@ -70,6 +71,30 @@ public sealed class RunningProgram : IDisposable
         return false;
     }
 
+    /// <summary>Sends a POSIX signal, such as 15 (SIGTERM) or 2 (SIGINT).</summary>
+    public void Signal(int signal)
+    {
+        if (kill(process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"signal {signal} not sent: error {Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    /// <summary>Asks the program to end (SIGTERM) so it can clean up, and kills it if it does not.</summary>
+    public void Stop(TimeSpan grace)
+    {
+        if (process.HasExited)
+        {
+            return;
+        }
+
+        Signal(15);
+        if (!process.WaitForExit(grace))
+        {
+            Kill();
+        }
+    }
+
     public void Kill()
     {
         try
@@ -91,6 +116,9 @@ public sealed class RunningProgram : IDisposable
         Kill();
         process.Dispose();
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static void Append(StringBuilder sink, string? line)
     {

@@ -66,6 +66,7 @@ public sealed class XServer : IDisposable
             }
 
             failures.Add(server.Stderr.Trim());
+            server.Stop(TimeSpan.FromSeconds(5));
             server.Dispose();
         }
 
@@ -86,9 +87,12 @@ public sealed class XServer : IDisposable
         }
     }
 
+    // Xvfb removes its lock file and socket only when it is asked to end
     public void Dispose()
     {
+        windowManager.Stop(TimeSpan.FromSeconds(5));
         windowManager.Dispose();
+        server.Stop(TimeSpan.FromSeconds(5));
         server.Dispose();
     }
 
