@@ -10,7 +10,6 @@ namespace Kavelo.Desktop.Cli;
 /// </summary>
 public static class KaveloCommand
 {
-    public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
 
