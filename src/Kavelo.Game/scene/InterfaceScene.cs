@@ -1,8 +1,48 @@
+using System.Numerics;
+using Kavelo.Engine;
+
 namespace kavelo;
 
+/// <summary>
+/// The interface: one overlay canvas, the safe-area panel under it, the screens' parent and above it the top bar.
+/// The screen templates are listed here by id.
+/// </summary>
 public static class InterfaceScene
 {
+    // above any canvas the puzzle lays under the screens for play, so buttons take taps first
+    private const int sortOrder = 10;
+
     public static void Build(SceneContext context)
     {
+        var world = context.World;
+        var canvasObject = world.CreateObject("Canvas");
+        canvasObject.Layer = 5;
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Overlay;
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.SortOrder = sortOrder;
+
+        var safeArea = Ui.Fill(world, "SafeArea", canvasObject.Transform);
+        context.Canvas = canvas;
+        context.SafeArea = safeArea.GetComponent<RectTransform>();
+
+        var screensParent = Ui.Fill(world, "Screens", safeArea.Transform);
+        TopBarLayout.Build(world, safeArea.Transform, context.Manager<MenuManager>());
+
+        var screen = context.Manager<ScreenManager>();
+        screen.parent = screensParent.Transform;
+        screen.IsSoftBackActive = true;
+        screen.screenTemplates = [.. Enum.GetValues<EScreen>().Order().Select(Template)];
     }
+
+    /// <summary>The template of each screen id; an id without one is never shown.</summary>
+    private static Prefab? Template(EScreen id) => id switch
+    {
+        EScreen.SPLASH => SplashLayout.Template,
+        EScreen.HOME => HomeLayout.Template,
+        EScreen.GAME => GameLayout.Template,
+        EScreen.MESSAGE => MessageLayout.Template,
+        _ => null,
+    };
 }

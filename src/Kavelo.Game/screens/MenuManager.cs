@@ -1,10 +1,115 @@
+using System.Globalization;
 using Kavelo.Engine;
 
 namespace kavelo;
 
+/// <summary>
+/// The top bar over every screen: level progress, level numbers, the bonus mark, the gem balance and the menu
+/// buttons. It never decides what to show by itself; each screen hands it a <see cref="MenuPayload"/> when ready.
+/// </summary>
 public class MenuManager : Component, IManager
 {
+    private const float skipOfferDelay = 5f;
+
+    public GameObject topMenu = null!;
+    public GameObject levelInfo = null!;
+    public GameObject bonusGems = null!;
+    public GameObject customizeAlert = null!;
+    public Button backButton = null!;
+    public Button shopButton = null!;
+    public Button settingsButton = null!;
+    public Button customizeButton = null!;
+    public Button skipButton = null!;
+    public Button resetButton = null!;
+    public Image progressFill = null!;
+    public Label progressText = null!;
+    public Label prevLevelText = null!;
+    public Label nextLevelText = null!;
+    public Label balanceText = null!;
+
+    /// <summary>Where flying gems land: the shop button, beside the balance.</summary>
+    public GameObject coins_Target => shopButton.GameObject;
+
     public void Initialize()
     {
+        settingsButton.AddListener(GetSettingPopup);
+        skipButton.AddListener(SkipLevel);
+        resetButton.AddListener(ResetLevel);
+        backButton.AddListener(RemoveScreen);
+        customizeButton.AddListener(GetCutomizePopup);
+    }
+
+    public void AddPayload(MenuPayload payload)
+    {
+        // only the delayed offer shows the skip button, and a new payload starts its wait again
+        skipButton.GameObject.SetActive(false);
+        CancelInvoke();
+        if (payload.SkipButton)
+        {
+            Invoke(OfferSkipLevel, skipOfferDelay);
+        }
+
+        backButton.GameObject.SetActive(payload.BackButton);
+        shopButton.GameObject.SetActive(payload.ShopButton);
+        resetButton.GameObject.SetActive(payload.ResetButton);
+        settingsButton.GameObject.SetActive(payload.SettingsButton);
+        levelInfo.SetActive(payload.TitleText);
+        customizeButton.GameObject.SetActive(payload.CustomizeButton);
+    }
+
+    /// <summary>Shows the level progress, 0 to 1, in whole percent rounded down.</summary>
+    public void UpdateProgress(float value)
+    {
+        progressFill.FillAmount = value;
+        progressText.Text = $"{(int)(value * 100f)}%";
+    }
+
+    /// <summary>Refreshes the balance, the level numbers, the bonus mark and the unlock alert from the record.</summary>
+    public void UpdateInfoText()
+    {
+        var player = GameManager.data.player;
+        balanceText.Text = player.gems_Balance.ToString(CultureInfo.InvariantCulture);
+        prevLevelText.Text = player.level_Number.ToString(CultureInfo.InvariantCulture);
+        nextLevelText.Text = (player.level_Number + 1).ToString(CultureInfo.InvariantCulture);
+        prevLevelText.GameObject.SetActive(!player.is_Bonus_Level);
+        nextLevelText.GameObject.SetActive(!player.is_Bonus_Level);
+        bonusGems.SetActive(player.is_Bonus_Level);
+        customizeAlert.SetActive(player.UnlockableItem());
+    }
+
+    private void OfferSkipLevel()
+    {
+        if (GameManager.ads.IsRewardedVideoAvailable())
+        {
+            skipButton.GameObject.SetActive(true);
+        }
+    }
+
+    private void GetSettingPopup()
+    {
+        GameManager.screen.Add(EScreen.SETTINGS, null);
+        GameManager.aud.PlayClickedSound();
+    }
+
+    private void GetCutomizePopup()
+    {
+        GameManager.screen.Add(EScreen.CUSTOMIZE, null);
+        GameManager.aud.PlayClickedSound();
+    }
+
+    private void RemoveScreen()
+    {
+        GameManager.screen.Remove(false);
+        GameManager.aud.PlayClickedSound();
+    }
+
+    private void SkipLevel()
+    {
+        skipButton.GameObject.SetActive(false);
+    }
+
+    private void ResetLevel()
+    {
+        GameManager.aud.PlayClickedSound();
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The home screen: a big round start button low on the screen with the star burst behind it, and under the top
+/// bar a row of five markers (the fifth a star, for the bonus level) with the bonus caption below.
+/// </summary>
+public static class HomeLayout
+{
+    public static readonly Prefab Template = new("HomeScreen", Build);
+
+    private const int markerCount = 5;
+    private const float markerStep = 116f;
+    private const float startY = 330f;
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private static GameObject Build(World world)
+    {
+        var root = ScreenLayout.Root(world, "HomeScreen");
+
+        var burst = Ui.Icon(world, "StarBurst", root.Transform, "burst", Theme.Gold.WithAlpha(0.6f), Bottom, new Vector2(780f, 780f), new Vector2(0f, startY));
+
+        var start = Ui.IconButton(world, "StartButton", root.Transform, "play", Theme.Primary, Bottom, 300f, new Vector2(0f, startY));
+        start.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
+        var pulse = start.GameObject.AddComponent<Tween>();
+
+        var markers = Ui.Node(world, "Markers", root.Transform, Top, new Vector2(markerStep * markerCount, 120f), new Vector2(0f, -290f));
+        var line = Ui.Node(world, "Line", markers.Transform, Center, new Vector2(markerStep * (markerCount - 1), 14f));
+        Ui.Panel(line, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
+        var levels = new GameObject[markerCount];
+        for (var i = 0; i < markerCount; i++)
+        {
+            var position = new Vector2((i - ((markerCount - 1) / 2f)) * markerStep, 0f);
+            levels[i] = i < markerCount - 1 ? Dot(world, markers.Transform, i, position) : Star(world, markers.Transform, i, position);
+        }
+
+        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 96f, Theme.Gold, Top, new Vector2(960f, 130f), new Vector2(0f, -410f));
+        caption.Outline = 6f;
+        caption.OutlineColor = Color.FromHex("#7A3E00B0");
+
+        return ScreenLayout.Attach(root, new HomeScreen
+        {
+            levels = levels,
+            start_Game = start,
+            start_Tween = pulse,
+            star_Burst = burst.GameObject,
+            bonus_Level_Text = caption.GameObject,
+        });
+    }
+
+    /// <summary>A round slot; returns its fill, the marker shown once the level is won.</summary>
+    private static GameObject Dot(World world, Transform parent, int index, Vector2 position)
+    {
+        var slot = Ui.Node(world, $"Slot{index}", parent, Center, new Vector2(76f, 76f), position);
+        var ring = Ui.Panel(slot, Theme.Pill, ImageShape.Circle);
+        ring.RaycastTarget = false;
+        var marker = Ui.Node(world, "Marker", slot.Transform, Center, new Vector2(56f, 56f));
+        var fill = Ui.Panel(marker, Theme.Success, ImageShape.Circle);
+        fill.GradientBottom = Theme.SuccessDark;
+        fill.RaycastTarget = false;
+        Ui.Icon(world, "Check", marker.Transform, "check", Theme.TextLight, Center, new Vector2(36f, 36f));
+        return marker;
+    }
+
+    /// <summary>The bonus slot: a dim star that lights up gold before the bonus level.</summary>
+    private static GameObject Star(World world, Transform parent, int index, Vector2 position)
+    {
+        var slot = Ui.Node(world, $"Slot{index}", parent, Center, new Vector2(116f, 116f), position);
+        Ui.Icon(world, "Shade", slot.Transform, "star", Theme.Pill, Center, new Vector2(116f, 116f));
+        return Ui.Icon(world, "Marker", slot.Transform, "star", Theme.Gold, Center, new Vector2(104f, 104f)).GameObject;
+    }
+}

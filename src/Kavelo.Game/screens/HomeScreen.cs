@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The screen between levels: the current shape behind it, a pulsing start button, markers for the levels won
+/// toward the next bonus level, and a turning star burst with a caption before a bonus level.
+/// </summary>
+public sealed class HomeScreen : AScreen
+{
+    public float speed = 10f;
+
+    /// <summary>The level markers; one per level of a group of five.</summary>
+    public GameObject[] levels = [];
+
+    public Button start_Game = null!;
+
+    /// <summary>Pulses the start button's graphic.</summary>
+    public Tween start_Tween = null!;
+
+    public GameObject star_Burst = null!;
+
+    public GameObject bonus_Level_Text = null!;
+
+    private TweenPayload loop_Tween_Option = new();
+
+    public override ScreenType Type => ScreenType.FULL;
+
+    public override EScreen ScreenId => EScreen.HOME;
+
+    public override bool Stackable => true;
+
+    public override void Payload(IParams? param)
+    {
+        var player = GameManager.data.player;
+        var won = levels.Length > 0 ? (player.level_Number - 1) % levels.Length : 0;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            levels[i].SetActive(player.is_Bonus_Level || i < won);
+        }
+
+        base.Payload(param);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        loop_Tween_Option = new TweenPayload
+        {
+            tweenMode = TweenMode.SCALE,
+            wrapMode = WrapMode.LOOP,
+            values = [Vector3.One, new Vector3(1.1f, 1.1f, 1.1f), Vector3.One],
+            duration = 1f,
+        };
+        start_Game.AddListener(StartGame);
+    }
+
+    protected override void Update()
+    {
+        star_Burst.Transform.LocalEulerAngles += new Vector3(0f, 0f, -1f) * speed * World.Clock.DeltaTime;
+    }
+
+    protected override void OnFetch()
+    {
+        GameManager.menu.UpdateInfoText();
+        base.OnFetch();
+    }
+
+    protected override void OnReady()
+    {
+        GameManager.menu.AddPayload(new MenuPayload { ShopButton = true, SettingsButton = true, CustomizeButton = true });
+        IsScreenLocked = false;
+
+        // one pulse at a time, however often the screen comes back
+        start_Tween.Stop();
+        start_Tween.Play(loop_Tween_Option, null, null);
+
+        var bonus = GameManager.data.player.is_Bonus_Level;
+        star_Burst.SetActive(bonus);
+        bonus_Level_Text.SetActive(bonus);
+    }
+
+    private void StartGame()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.screen.Add(EScreen.GAME, null);
+    }
+
+    /// <summary>An action for a scene control: tells the player that more ball designs are coming.</summary>
+    internal void ChangeBalls()
+    {
+        var payload = new MessagePayload.Builder()
+            .Persistent(false)
+            .Message("New balls will be added soon.\nStay tuned.")
+            .YesButton(new MessageButton("GOT IT", null))
+            .Build();
+        GameManager.screen.Add(EScreen.MESSAGE, payload);
+    }
+}

@@ -1,0 +1,32 @@
+using kavelo;
+
+namespace Game.Tests.screens;
+
+[Collection("registry")]
+public class GameScreenTests
+{
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    [InlineData(6, false)]
+    public void the_game_screen_announces_a_bonus_level_and_nothing_on_a_regular_one(int levelUps, bool announced)
+    {
+        using var scene = new GameScene();
+        for (var i = 0; i < levelUps; i++)
+        {
+            GameManager.data.player.LevelUp();
+        }
+
+        scene.ToHome();
+        GameManager.screen.Add(EScreen.GAME, null);
+        scene.Step(3);
+
+        var info = GameManager.effects.info_Text;
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal(announced, info.GameObject.ActiveSelf);
+        if (announced)
+        {
+            Assert.Equal("Bonus Level", info.Text);
+        }
+    }
+}
