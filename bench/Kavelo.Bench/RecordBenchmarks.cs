@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Kavelo.Bench;
+
+/// <summary>
+/// The save file's write and read path as the store runs it: the record as JSON, the cipher, the atomic write
+/// (flushed to the disk) on a pause, and the read, decryption and mending of the start.
+/// </summary>
+[MemoryDiagnoser]
+public class RecordBenchmarks
+{
+    private const string Key = "bench-key-text";
+    private string dir = "";
+    private DataManager store = null!;
+    private string cipher = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "kavelo-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var world = new World(new NullPlatform(dir), seed: 7);
+        Extensions.random = world.Random;
+        store = world.CreateObject("store").AddComponent<DataManager>();
+        store.file_Name = "save.dat";
+        store.data_Key = Key;
+        store.Initialize();
+        store.player.JumpTo(25, null);
+        store.OnApplicationPause(true);
+        cipher = Cryption.Encrypt(RecordJson.Serialize(store.player), Key);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>A pause: JSON, cipher and the atomic write to the disk.</summary>
+    [Benchmark]
+    public void Save() => store.OnApplicationPause(true);
+
+    /// <summary>The start: the read, the cipher, the JSON and the mending.</summary>
+    [Benchmark]
+    public PlayerData Load()
+    {
+        store.Initialize();
+        return store.player;
+    }
+
+    /// <summary>The save's work without the disk.</summary>
+    [Benchmark]
+    public string Encode() => Cryption.Encrypt(RecordJson.Serialize(store.player), Key);
+
+    /// <summary>The load's work without the disk.</summary>
+    [Benchmark]
+    public int Decode() => RecordJson.Populate(Cryption.Decrypt(cipher, Key), new PlayerData()).Missing.Count;
+}
