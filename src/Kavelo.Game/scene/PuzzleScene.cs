@@ -1,8 +1,176 @@
+using System.Numerics;
+using Kavelo.Engine;
+
 namespace kavelo;
 
+/// <summary>
+/// The puzzle's scene content: the main camera, the palette, the block, ball, gem and cloud templates with their
+/// pools, the shapes and the ball queue below them.
+/// </summary>
 public static class PuzzleScene
 {
+    /// <summary>
+    /// Bright colours that stay apart for normal vision and the three dichromacies, also when shaded to 72 %:
+    /// red, peach, lime, aqua, sky, blue, purple, pink.
+    /// </summary>
+    public static readonly string[] PaletteColors =
+        ["#F20000", "#FFBF80", "#BCF218", "#00FFEA", "#79ACF2", "#0015FF", "#8613BF", "#D95782"];
+
+    /// <summary>The window the camera is framed for: a shape 20 units across fills 80 % of its width.</summary>
+    public const float ReferenceAspect = 540f / 960f;
+
+    public const float FieldOfView = 40f;
+    public const float ShapeWidth = 20f;
+    public const float WidthShare = 0.8f;
+
+    /// <summary>The camera sits a little low, so the shape stands between the top bar and the ball queue.</summary>
+    public const float CameraHeight = -2.5f;
+
+    private const int interfaceLayer = 5;
+
+    public static float CameraDistance =>
+        ShapeWidth / WidthShare / 2f / (MathF.Tan(FieldOfView * MathF.PI / 360f) * ReferenceAspect);
+
     public static void Build(SceneContext context)
     {
+        var world = context.World;
+        BuildCamera(world);
+
+        var skin = context.Manager<SkinManager>();
+        skin.materials = Palette();
+
+        var pool = context.Manager<PoolManager>();
+        pool.blocks = [new ItemsPool { template = BlockTemplate(bonus: false) }, new ItemsPool { template = BlockTemplate(bonus: true) }];
+        pool.balls = [.. Enumerable.Range(0, BallMesh.designs).Select(d => new ItemsPool { template = BallTemplate(d) })];
+        pool.gems = new ItemsPool { template = GemTemplate() };
+        pool.clouds = [new ItemsPool { template = CloudTemplate("CloudSmall", 0.7f) }, new ItemsPool { template = CloudTemplate("CloudLarge", 1f) }];
+
+        var shapes = world.CreateObject("Shapes");
+        var levels = context.Manager<LevelManager>();
+        levels.levels = ShapeLoader.LoadAll(world, Path.Combine(context.AssetsPath, "shapes"), shapes.Transform);
+        if (levels.levels.Length != 21)
+        {
+            world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays 21");
+        }
+
+        BuildBallQueue(world, context.Manager<BallManager>());
+    }
+
+    /// <summary>The palette's materials, glossy so the rounded blocks and balls catch the light.</summary>
+    public static Material[] Palette() =>
+    [
+        .. PaletteColors.Select((hex, i) => new Material($"Colour{i}") { Color = Color.FromHex(hex), Gloss = 0.6f }),
+    ];
+
+    /// <summary>A block: about one unit, a collider filling its cell so taps between blocks still hit one.</summary>
+    public static Prefab BlockTemplate(bool bonus)
+    {
+        var mesh = bonus ? BlockMesh.Gem() : BlockMesh.Rounded();
+        return new Prefab(bonus ? "BonusBlock" : "Block", world =>
+        {
+            var go = world.CreateObject("Block");
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            go.AddComponent<BoxCollider>().Size = Vector3.One;
+            go.AddComponent<Tween>();
+            var burst = go.AddComponent<ParticleBurst>();
+            burst.Count = 8;
+            burst.Speed = 5f;
+            burst.Lifetime = 0.5f;
+            burst.Size = 0.22f;
+            var block = go.AddComponent<Block>();
+            block.meshRenderer = renderer;
+            block.effect = burst;
+            return go;
+        });
+    }
+
+    public static Prefab BallTemplate(int design)
+    {
+        var mesh = BallMesh.Design(design);
+        return new Prefab($"Ball{design:00}", world =>
+        {
+            var go = world.CreateObject("Ball");
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            go.AddComponent<Tween>();
+            var ball = go.AddComponent<Ball>();
+            ball.meshRenderer = renderer;
+            ball.trajectoryHeight = 4f;
+            return go;
+        });
+    }
+
+    /// <summary>A gem that flies across the interface: placed by its transform, so no anchored rectangle.</summary>
+    public static Prefab GemTemplate() => new("Gem", world =>
+    {
+        var go = world.CreateObject("Gem");
+        go.Layer = interfaceLayer;
+        var image = go.AddComponent<Image>();
+        image.Shape = ImageShape.Icon;
+        image.Icon = "gem";
+        image.Color = Theme.Gem;
+        image.Size = new Vector2(90f, 90f);
+        image.RaycastTarget = false;
+        go.AddComponent<Tween>();
+        return go;
+    });
+
+    /// <summary>A puff of three overlapping circles.</summary>
+    public static Prefab CloudTemplate(string name, float scale) => new(name, world =>
+    {
+        var go = world.CreateObject(name);
+        go.Layer = interfaceLayer;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        (Vector2 Offset, float Diameter)[] puffs = [(new(-70f, -10f), 120f), (new(0f, 20f), 170f), (new(80f, -15f), 110f)];
+        foreach (var (offset, diameter) in puffs)
+        {
+            var puff = world.CreateObject("Puff", go.Transform);
+            puff.Layer = interfaceLayer;
+            puff.Transform.LocalPosition = new Vector3(offset, 0f);
+            var image = puff.AddComponent<Image>();
+            image.Shape = ImageShape.Circle;
+            image.Color = Color.White.WithAlpha(0.9f);
+            image.Size = new Vector2(diameter, diameter);
+            image.RaycastTarget = false;
+        }
+
+        return go;
+    });
+
+    private static void BuildCamera(World world)
+    {
+        var go = world.CreateObject("Main Camera");
+        go.Transform.Position = new Vector3(0f, CameraHeight, -CameraDistance);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.CullingMask = ~(1 << interfaceLayer);
+        world.MainCamera = camera;
+    }
+
+    // below the shape and in front of it: the ball to throw in the middle, the next one smaller to its left
+    private static void BuildBallQueue(World world, BallManager balls)
+    {
+        var group = world.CreateObject("Balls");
+        group.Transform.Position = new Vector3(0f, -14f, -10f);
+        var top = world.CreateObject("TopPlaceholder", group.Transform);
+        var bottom = world.CreateObject("BottomPlaceholder", group.Transform);
+        bottom.Transform.LocalPosition = new Vector3(-4.4f, -0.6f, 0f);
+        bottom.Transform.LocalScale = new Vector3(0.65f);
+        balls.ballsGroupObj = group;
+        balls.topPlaceholder = top.Transform;
+        balls.bottomPlaceholder = bottom.Transform;
+        balls.nextText = Label(world, "NextText", group.Transform, new Vector3(-4.4f, -2.1f, 0f), 1.1f);
+        balls.ballsCountText = Label(world, "BallsCountText", group.Transform, new Vector3(3.6f, 0f, 0f), 1.4f);
+    }
+
+    private static TextMesh Label(World world, string name, Transform parent, Vector3 position, float size)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var label = go.AddComponent<TextMesh>();
+        label.Color = Theme.TextDark;
+        label.Size = size;
+        return label;
     }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// A pooled block on a node: shows the node's colour, flies in when a shape is built, pulses into a new colour when
+/// a flood reaches it and pops out when the level ends, bursting in the colour it shows. Every animation first
+/// stops the running ones, so an interrupted pulse never applies its colour.
+/// </summary>
+public class Block : Component
+{
+    public Node? node;
+    public MeshRenderer? meshRenderer;
+    public ParticleBurst? effect;
+
+    private Tween? tween;
+
+    /// <summary>Shows a palette colour at once.</summary>
+    public void SetMaterial(int materialIndex)
+    {
+        if (meshRenderer != null)
+        {
+            meshRenderer.Material = GameManager.skin.GetMaterial(materialIndex);
+        }
+    }
+
+    /// <summary>Bursts in the colour the block shows now.</summary>
+    public void PlayEffect()
+    {
+        if (effect == null)
+        {
+            return;
+        }
+
+        if (meshRenderer?.Material is { } material)
+        {
+            effect.StartColor = material.GetColor(Material.BaseColor);
+        }
+
+        effect.Play();
+    }
+
+    /// <summary>After <paramref name="delay"/>: grows from nothing while it travels from where it stands to its node.</summary>
+    public void InAnimation(float delay)
+    {
+        var player = Player();
+        player.Stop();
+        player.Play(new TweenPayload
+        {
+            tweenMode = TweenMode.SCALE,
+            values = [Vector3.Zero, Vector3.One],
+            duration = 0.1f,
+            startDelay = delay,
+        });
+        player.Play(new TweenPayload
+        {
+            tweenMode = TweenMode.POSITION,
+            cordinate = Cordinate.LOCAL,
+            values = [Transform.LocalPosition, Vector3.Zero],
+            duration = 1f,
+            startDelay = delay,
+        });
+    }
+
+    /// <summary>After <paramref name="delay"/>: swells, shrinks to nothing and bursts.</summary>
+    public void OutAnimation(float delay)
+    {
+        var player = Player();
+        player.Stop();
+        player.Play(
+            new TweenPayload
+            {
+                tweenMode = TweenMode.SCALE,
+                values = [Vector3.One, new Vector3(1.5f), Vector3.Zero],
+                duration = 1f,
+                startDelay = delay,
+            },
+            _ => PlayEffect());
+    }
+
+    /// <summary>After <paramref name="delay"/>: a short pulse, then a burst in the old colour and the new colour.</summary>
+    public void PlayAnimation(int materialIndex, float delay)
+    {
+        var player = Player();
+        player.Stop();
+        player.Play(
+            new TweenPayload
+            {
+                tweenMode = TweenMode.SCALE,
+                values = [Vector3.One, new Vector3(1.5f), Vector3.One],
+                duration = 0.2f,
+                startDelay = delay,
+            },
+            _ =>
+            {
+                PlayEffect();
+                SetMaterial(materialIndex);
+            });
+    }
+
+    private Tween Player() => tween ??= GetComponent<Tween>() ?? GameObject.AddComponent<Tween>();
+}

@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// One playable shape; its children are the nodes. Every activation colours it afresh: it borrows a block per
+/// node, paints random round patches of palette colours (coarser on the first levels), smooths them, flies the
+/// blocks in and has the balls dealt. During play it keeps the largest share one thrown colour has reached.
+/// </summary>
+public class Level : Component
+{
+    public const int introLevels = 25;
+    public const int initialBalls = 20;
+    public const float tweenDuration = 0.75f;
+    public const float accuracy = 0.996f;
+    public const int maxIterations = 300;
+    public const int maxNeighbours = 128;
+    public const float maxRadiusValue = 9f;
+    public const float minRadiusValue = 3f;
+
+    // a frame is given back after every this many patches
+    private const int patchesPerFrame = 100;
+    private const int smoothingPasses = 10;
+    private const int smoothingMinNeighbours = 2;
+
+    public int nodesCount;
+    public Node[] nodes = [];
+
+    /// <summary>The blocks of the current build; entry j sits on node j.</summary>
+    public GameObject[] balls = [];
+
+    private readonly Collider[] patch = new Collider[maxNeighbours];
+
+    /// <summary>Progress of the current play, 0 to 1.</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>Patches painted by a build of <paramref name="level"/>: 12 more per level up to 300 from level 25.</summary>
+    public static int PatchCount(int level) => level < introLevels ? maxIterations / introLevels * level : maxIterations;
+
+    /// <summary>Patch radius of a build of <paramref name="level"/>: 11.64 at level 1 down to 3 from level 25.</summary>
+    public static float PatchRadius(int level) =>
+        level < introLevels ? minRadiusValue + maxRadiusValue - (maxRadiusValue / introLevels * level) : minRadiusValue;
+
+    public bool IsSolved() => Progress >= accuracy;
+
+    /// <summary>Raises the progress to the share of <paramref name="materialIndex"/>; it never goes down.</summary>
+    public void UpdateProgress(int materialIndex)
+    {
+        var same = 0;
+        foreach (var node in nodes)
+        {
+            if (node.MaterialIndex == materialIndex)
+            {
+                same++;
+            }
+        }
+
+        var share = (float)same / nodesCount;
+        if (!(share > Progress))
+        {
+            return;
+        }
+
+        Progress = share >= accuracy ? 1f : share;
+        GameManager.menu.UpdateProgress(Progress);
+    }
+
+    /// <summary>The colours on the shape, in order of first appearance from node 0 up.</summary>
+    public int[] GetMaterialIndexes()
+    {
+        var found = new List<int>(SkinManager.maxValue);
+        foreach (var node in nodes)
+        {
+            if (!found.Contains(node.MaterialIndex))
+            {
+                found.Add(node.MaterialIndex);
+            }
+        }
+
+        return [.. found];
+    }
+
+    /// <summary>Every block, from the world origin, flies to its node; the last node's block starts first.</summary>
+    public void InAnimation()
+    {
+        var step = tweenDuration / nodesCount;
+        for (var i = 0; i < nodesCount; i++)
+        {
+            if (nodes[i].block is { } block)
+            {
+                block.Transform.Position = Vector3.Zero;
+                block.InAnimation(step * (nodesCount - i));
+            }
+        }
+    }
+
+    /// <summary>Every block pops out, with the same spread as the fly-in.</summary>
+    public void OutAnimation()
+    {
+        var step = tweenDuration / nodesCount;
+        for (var i = 0; i < nodesCount; i++)
+        {
+            nodes[i].block?.OutAnimation(step * (nodesCount - i));
+        }
+    }
+
+    protected override void Awake()
+    {
+        nodesCount = Transform.ChildCount;
+        nodes = new Node[nodesCount];
+        for (var i = 0; i < nodesCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            nodes[i] = child.GetComponent<Node>() ?? child.AddComponent<Node>();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.menu.UpdateProgress(0f);
+        Progress = 0f;
+        Transform.LocalRotation = Quaternion.Identity;
+        if (nodesCount == 0)
+        {
+            World.Log.Error($"shape {GameObject.Name} has no nodes: nothing to build");
+            return;
+        }
+
+        StartCoroutine(Build());
+    }
+
+    protected override void OnDisable()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        Transform.LocalEulerAngles = Vector3.Zero;
+    }
+
+    private IEnumerator Build()
+    {
+        var player = GameManager.data.player;
+        var kind = player.is_Bonus_Level ? 1 : 0;
+        yield return null;
+
+        balls = [];
+        yield return GameManager.pool.GetBlocks(nodesCount, kind, result => balls = result);
+        if (balls.Length < nodesCount)
+        {
+            World.Log.Error($"shape {GameObject.Name}: {balls.Length} blocks for {nodesCount} nodes, the build stops");
+            yield break;
+        }
+
+        var level = player.level_Number;
+        var skin = GameManager.skin;
+        skin.SetUseableMaterials(level);
+        for (var j = 0; j < nodesCount; j++)
+        {
+            var node = nodes[j];
+            var blockObject = balls[j];
+            blockObject.Transform.SetParent(node.Transform, worldPositionStays: true);
+            blockObject.Transform.LocalPosition = Vector3.Zero;
+            var block = blockObject.GetComponent<Block>();
+            node.block = block;
+            if (block != null)
+            {
+                block.node = node;
+            }
+
+            node.SetMaterialIndex(0);
+        }
+
+        Transform.LocalScale = Vector3.One;
+        yield return null;
+
+        var colours = skin.UsedMaterials;
+        var iterations = PatchCount(level);
+        var radius = PatchRadius(level);
+        var random = World.Random;
+        for (var i = 0; i < iterations; i++)
+        {
+            var centre = nodes[random.Range(0, nodesCount)].Transform.Position;
+            var found = World.Physics.OverlapSphere(centre, radius, patch);
+            var colour = random.Range(0, colours);
+            for (var k = 0; k < found; k++)
+            {
+                patch[k].GetComponent<Block>()?.node?.SetMaterialIndex(colour);
+            }
+
+            if (i % patchesPerFrame == 0)
+            {
+                yield return null;
+            }
+        }
+
+        for (var pass = 0; pass < smoothingPasses; pass++)
+        {
+            foreach (var node in nodes)
+            {
+                node.ShareNeighboursMaterial(colours, smoothingMinNeighbours);
+            }
+        }
+
+        yield return null;
+
+        InAnimation();
+        GameManager.ball.NewBalls(initialBalls);
+    }
+}

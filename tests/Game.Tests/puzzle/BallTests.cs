@@ -1,0 +1,53 @@
+using System.Numerics;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.puzzle;
+
+public class BallTests
+{
+    [Fact]
+    public void a_thrown_ball_peaks_at_the_arc_height_halfway_and_arrives_a_frame_after_the_flight_time()
+    {
+        var world = new World(seed: 1);
+        var ball = world.CreateObject("ball").AddComponent<Ball>();
+        var target = world.CreateObject("target");
+        target.Transform.Position = new Vector3(10f, 0f, 0f);
+        var arrived = -1L;
+        var heights = new List<(double T, Vector3 P)>();
+
+        ball.StartCoroutine(ball.Throw(target.Transform, () => arrived = world.Clock.FrameCount));
+        target.Transform.Position = new Vector3(50f, 0f, 0f);
+        for (var i = 0; i < 30 && arrived < 0; i++)
+        {
+            world.Step(1f / 60f);
+            heights.Add((world.Clock.Time, ball.Transform.Position));
+        }
+
+        var half = heights.First(h => Math.Abs(h.T - 0.2) < 1e-3).P;
+        Assert.Equal(10f, half.Y, 3);
+        Assert.Equal(5f, half.X, 3);
+        var last = heights[^2].P;
+        Assert.InRange(last.X, 9f, 10f);
+        Assert.InRange(last.Y, 0f, 1.6f);
+        Assert.Equal(25L, arrived);
+        Assert.Equal(last, ball.Transform.Position);
+    }
+
+    [Collection("registry")]
+    public class Colours
+    {
+        [Fact]
+        public void a_ball_colour_wraps_around_the_palette()
+        {
+            using var rig = new PuzzleRig();
+            GameManager.skin.SetUseableMaterials(18);
+            var ball = rig.Pool.GetBall()!.GetComponent<Ball>()!;
+
+            ball.SetMaterial(10);
+
+            Assert.Equal(2, ball.MaterialIndex);
+            Assert.Same(GameManager.skin.GetMaterial(2), ball.meshRenderer!.Material);
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.puzzle;
+
+[Collection("registry")]
+public class LevelTests
+{
+    [Theory]
+    [InlineData(1, 12, 11.64f)]
+    [InlineData(5, 60, 10.2f)]
+    [InlineData(10, 120, 8.4f)]
+    [InlineData(20, 240, 4.8f)]
+    [InlineData(24, 288, 3.36f)]
+    [InlineData(25, 300, 3f)]
+    [InlineData(90, 300, 3f)]
+    public void early_levels_paint_fewer_and_larger_patches(int level, int patches, float radius)
+    {
+        Assert.Equal(patches, Level.PatchCount(level));
+        Assert.Equal(radius, Level.PatchRadius(level), 4);
+    }
+
+    [Theory]
+    [InlineData(false, 0, "Block_")]
+    [InlineData(true, 1, "BonusBlock_")]
+    public void a_build_puts_one_block_of_the_level_kind_on_every_node_and_deals_twenty_balls(bool bonus, int kind, string name)
+    {
+        using var rig = new PuzzleRig();
+        rig.Player.BONUS_LEVEL = bonus;
+        rig.Player.LEVEL_NUMBER = 7;
+
+        var level = rig.Build();
+
+        Assert.Equal(rig.Pool.blocks[kind].pool.Take(level.nodesCount).Select(i => i.item), level.balls);
+        for (var j = 0; j < level.nodesCount; j++)
+        {
+            var node = level.nodes[j];
+            var block = level.balls[j];
+            Assert.Same(node.Transform, block.Transform.Parent);
+            Assert.StartsWith(name, block.Name);
+            Assert.Same(node, node.block!.node);
+            Assert.Equal(Vector3.Zero, block.Transform.LocalPosition);
+            Assert.Equal(Vector3.One, block.Transform.LocalScale);
+            Assert.InRange(node.MaterialIndex, 0, 3);
+            Assert.Same(GameManager.skin.GetMaterial(node.MaterialIndex), block.GetComponent<Block>()!.meshRenderer!.Material);
+        }
+
+        Assert.Equal(Vector3.One, level.Transform.LocalScale);
+        Assert.Equal(20, GameManager.ball.BallsLeft);
+    }
+
+    [Fact]
+    public void a_rebuild_starts_from_a_fresh_palette_and_borrows_no_more_blocks_than_it_has_nodes()
+    {
+        using var rig = new PuzzleRig();
+        var level = rig.Build();
+        level.nodes[0].UpdateNeighboursMaterial(level.nodes[0].MaterialIndex + 1, null);
+        level.UpdateProgress(level.nodes[0].MaterialIndex);
+
+        rig.Build();
+
+        Assert.Equal(0f, level.Progress);
+        Assert.Equal(level.nodesCount, rig.Pool.blocks[0].pool.Count(i => i.active));
+        Assert.Equal(level.nodesCount, rig.Pool.blocks[0].pool.Take(level.nodesCount).Count(i => i.active));
+    }
+
+    [Fact]
+    public void a_deactivated_shape_is_shrunk_to_nothing_and_loses_its_turn()
+    {
+        using var rig = new PuzzleRig();
+        var level = rig.Build();
+        level.Transform.Rotate(Vector3.UnitY, 30f, Space.World);
+
+        level.GameObject.SetActive(false);
+
+        Assert.Equal(Vector3.Zero, level.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, level.Transform.LocalEulerAngles);
+    }
+
+    [Theory]
+    [InlineData(250, 249, 1f)]
+    [InlineData(250, 248, 0.992f)]
+    [InlineData(249, 248, 248f / 249f)]
+    [InlineData(249, 249, 1f)]
+    [InlineData(500, 498, 1f)]
+    [InlineData(500, 497, 0.994f)]
+    public void progress_snaps_to_one_at_the_accuracy(int nodes, int same, float progress)
+    {
+        using var rig = new PuzzleRig();
+        var level = Loose(rig, nodes);
+        for (var i = 0; i < same; i++)
+        {
+            level.nodes[i].SetMaterialIndex(1);
+        }
+
+        level.UpdateProgress(1);
+
+        Assert.Equal(progress, level.Progress);
+        Assert.Equal(progress == 1f, level.IsSolved());
+    }
+
+    [Fact]
+    public void progress_never_goes_down_during_a_play()
+    {
+        using var rig = new PuzzleRig();
+        var level = Loose(rig, 10);
+        for (var i = 0; i < 6; i++)
+        {
+            level.nodes[i].SetMaterialIndex(1);
+        }
+
+        level.UpdateProgress(1);
+        level.UpdateProgress(0);
+        Assert.Equal(0.6f, level.Progress);
+
+        level.UpdateProgress(2);
+        Assert.Equal(0.6f, level.Progress);
+    }
+
+    [Fact]
+    public void the_colours_on_a_shape_come_in_order_of_first_appearance()
+    {
+        using var rig = new PuzzleRig();
+        var level = Loose(rig, 4);
+        int[] colours = [2, 0, 2, 1];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            level.nodes[i].SetMaterialIndex(colours[i]);
+        }
+
+        Assert.Equal([2, 0, 1], level.GetMaterialIndexes());
+    }
+
+    [Fact]
+    public void the_fly_in_starts_the_last_node_first_and_keeps_every_block_hidden_at_the_origin_until_its_turn()
+    {
+        using var rig = new PuzzleRig();
+        var level = rig.Build();
+        var n = level.nodesCount;
+
+        level.InAnimation();
+        var first = level.nodes[0].block!.Transform;
+        var last = level.nodes[n - 1].block!.Transform;
+        Assert.Equal(Vector3.Zero, first.Position);
+        Assert.Equal(Vector3.Zero, first.LocalScale);
+
+        rig.Step((int)(0.75f / n * 60f) + 3);
+        Assert.NotEqual(Vector3.Zero, last.LocalScale);
+        Assert.Equal(Vector3.Zero, first.Position);
+        Assert.Equal(Vector3.Zero, first.LocalScale);
+
+        rig.Step(120);
+        Assert.Equal(level.nodes[0].Transform.Position, first.Position);
+        Assert.Equal(Vector3.One, first.LocalScale);
+    }
+
+    // a shape that is never activated, so it never builds: its nodes are set by hand
+    private static Level Loose(PuzzleRig rig, int count)
+    {
+        var go = rig.World.CreateObject("Loose");
+        go.SetActive(false);
+        var level = go.AddComponent<Level>();
+        level.nodes = [.. Enumerable.Range(0, count).Select(i => rig.World.CreateObject($"Node{i}", go.Transform).AddComponent<Node>())];
+        level.nodesCount = count;
+        return level;
+    }
+}
