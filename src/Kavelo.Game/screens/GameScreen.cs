@@ -15,5 +15,7 @@ public sealed class GameScreen : AScreen
         {
             GameManager.effects.PlayInfoText("Bonus Level");
         }
+
+        GameManager.ball.EnableBallsGroup();
     }
 }

@@ -53,6 +53,7 @@ public sealed class HomeScreen : AScreen
             values = [Vector3.One, new Vector3(1.1f, 1.1f, 1.1f), Vector3.One],
             duration = 1f,
         };
+        GameManager.level.RebuildLevel();
         start_Game.AddListener(StartGame);
     }
 

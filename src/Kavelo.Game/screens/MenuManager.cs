@@ -106,10 +106,12 @@ public class MenuManager : Component, IManager
     private void SkipLevel()
     {
         skipButton.GameObject.SetActive(false);
+        GameManager.level.SkipLevel();
     }
 
     private void ResetLevel()
     {
+        GameManager.level.RebuildLevel();
         GameManager.aud.PlayClickedSound();
     }
 }

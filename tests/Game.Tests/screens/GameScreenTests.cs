@@ -5,6 +5,21 @@ namespace Game.Tests.screens;
 [Collection("registry")]
 public class GameScreenTests
 {
+    [Fact]
+    public void the_ball_queue_shows_once_the_game_screen_is_ready()
+    {
+        using var scene = new GameScene();
+        scene.ToHome();
+        var balls = GameManager.ball.ballsGroupObj!.Transform;
+        Assert.Equal(System.Numerics.Vector3.Zero, balls.LocalScale);
+
+        GameScene.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        scene.Settle();
+
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
+    }
+
     [Theory]
     [InlineData(5, true)]
     [InlineData(4, false)]

@@ -30,6 +30,19 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void the_current_shape_is_built_behind_the_home_screen_when_it_is_first_shown()
+    {
+        using var scene = new GameScene();
+        scene.Run(1f);
+        Assert.False(GameManager.level.CurrentLevel.GameObject.ActiveSelf);
+
+        scene.ToHome();
+
+        Assert.Equal([EScreen.HOME], GameScene.Stack);
+        Assert.True(GameManager.level.CurrentLevel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void before_a_bonus_level_the_star_burst_and_caption_show_and_after_it_they_hide()
     {
         using var scene = new GameScene();
