@@ -13,6 +13,9 @@ public static class SettingsLoader
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Settings are a few hundred characters; anything far larger is not a settings file.</summary>
+    public const int MaxChars = 1 << 20;
+
     private static readonly JsonDocumentOptions Lenient = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -38,7 +41,15 @@ public static class SettingsLoader
                 throw new CliFailure($"settings file not found: {overridePath}");
             }
 
-            Apply(settings, Read(overridePath, "the settings file"), overridePath, problems);
+            // a damaged settings file must not keep the game from starting: the shipped settings stand
+            try
+            {
+                Apply(settings, Read(overridePath, "the settings"), overridePath, problems);
+            }
+            catch (CliFailure e)
+            {
+                problems.Add($"settings: {e.Message}; using the shipped settings");
+            }
         }
 
         if (settings.saveKey.Length == 0)
@@ -77,7 +88,7 @@ public static class SettingsLoader
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), Lenient);
+            using var document = JsonDocument.Parse(ReadText(path, what), Lenient);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new CliFailure($"{what} must be one JSON object: {path}");
@@ -97,6 +108,20 @@ public static class SettingsLoader
         {
             throw new CliFailure($"{what} cannot be read: {path} (permission denied)");
         }
+    }
+
+    // bounded, so that a device or a huge file named by mistake cannot fill the memory
+    private static string ReadText(string path, string what)
+    {
+        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[MaxChars + 1];
+        var count = reader.ReadBlock(buffer, 0, buffer.Length);
+        if (count > MaxChars)
+        {
+            throw new CliFailure($"{what} are far larger than a settings file: {path}");
+        }
+
+        return new string(buffer, 0, count);
     }
 
     private static string? Convert(JsonElement json, Type type, out object value)

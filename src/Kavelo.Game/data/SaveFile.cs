@@ -40,13 +40,16 @@ internal static class SaveFile
 
     public static string ReadText(string path)
     {
+        // counted while reading: a device or a growing file reports no length
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxBytes)
+        var bytes = new byte[MaxBytes + 1];
+        var count = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (count > MaxBytes)
         {
-            throw new InvalidDataException($"the file holds {stream.Length} bytes, far more than a save file");
+            throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than a save file");
         }
 
-        using var reader = new StreamReader(stream, Encoding.UTF8);
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, count), Encoding.UTF8);
         return reader.ReadToEnd();
     }
 

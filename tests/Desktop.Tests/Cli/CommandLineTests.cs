@@ -137,8 +137,6 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("a settings file that does not exist", null, "settings file not found")]
-    [InlineData("a settings file that is not JSON", "{ saveKey: ", "not valid JSON")]
-    [InlineData("a settings file that is not an object", "[1, 2]", "one JSON object")]
     public void a_settings_file_that_cannot_be_used_fails_with_one_line_and_exit_1(string why, string? text, string message)
     {
         var path = text == null ? temp.File("missing.json") : temp.Write("settings.json", text);
