@@ -1,0 +1,70 @@
+using Desktop.Tests.Harness;
+using kavelo.Tests;
+
+namespace Desktop.Tests.Reliability;
+
+/// <summary>The program on a data folder that cannot take the save: it keeps the old save, says why, and exits 0.</summary>
+public sealed class BrokenDataFolderTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly List<IDisposable> undo = [];
+
+    public void Dispose()
+    {
+        foreach (var u in Enumerable.Reverse(undo))
+        {
+            u.Dispose();
+        }
+
+        temp.Dispose();
+    }
+
+    private string DataDir => temp.File("data");
+
+    private string SavePath => Path.Combine(DataDir, "kavelo.sav");
+
+    [MountFact]
+    public void a_full_disk_keeps_the_old_save_and_the_game_exits_0()
+    {
+        Directory.CreateDirectory(DataDir);
+        undo.Add(FolderFaults.Tmpfs(DataDir, 64 * 1024));
+        var before = FirstSave();
+        FolderFaults.Fill(DataDir);
+
+        var line = SaveFails();
+
+        Assert.Contains("No space left on device", line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(SavePath));
+    }
+
+    [ReadOnlyFact]
+    public void a_read_only_data_folder_keeps_the_old_save_and_the_game_exits_0()
+    {
+        var before = FirstSave();
+        undo.Add(FolderFaults.ReadOnly(DataDir));
+
+        var line = SaveFails();
+
+        Assert.Contains(Environment.IsPrivilegedProcess ? "Read-only file system" : "denied", line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(SavePath));
+    }
+
+    private string FirstSave()
+    {
+        var run = KaveloProgram.Run(["--headless", "--frames", "30", "--data-dir", DataDir]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        return File.ReadAllText(SavePath);
+    }
+
+    // a later level makes a record that differs from the stored one
+    private string SaveFails()
+    {
+        var run = KaveloProgram.Run(["--headless", "--frames", "60", "--level", "7", "--data-dir", DataDir]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        return Assert.Single(
+            run.Stderr.Split('\n'),
+            l => l.StartsWith($"[error] save file {SavePath} not written: ", StringComparison.Ordinal)
+                && l.EndsWith("Progress stays in memory until the next save.", StringComparison.Ordinal));
+    }
+}
