@@ -33,16 +33,23 @@ public static class InterfaceScene
         var screen = context.Manager<ScreenManager>();
         screen.parent = screensParent.Transform;
         screen.IsSoftBackActive = true;
-        screen.screenTemplates = [.. Enum.GetValues<EScreen>().Order().Select(Template)];
+        screen.screenTemplates = [.. Enum.GetValues<EScreen>().Order().Select(id => Template(id, context.Settings))];
     }
 
     /// <summary>The template of each screen id; an id without one is never shown.</summary>
-    private static Prefab? Template(EScreen id) => id switch
+    private static Prefab? Template(EScreen id, GameSettings settings) => id switch
     {
         EScreen.SPLASH => SplashLayout.Template,
         EScreen.HOME => HomeLayout.Template,
         EScreen.GAME => GameLayout.Template,
+        EScreen.RESULT => ResultLayout.Template,
+        EScreen.SETTINGS => SettingsLayout.Template(settings),
+        EScreen.RATE => RateLayout.Template(settings),
+        EScreen.ADS => RelevantAdsLayout.Template,
         EScreen.MESSAGE => MessageLayout.Template,
+        EScreen.QUIT => QuitLayout.Template,
+        EScreen.REVIVE => ReviveLayout.Template,
+        EScreen.CUSTOMIZE => CustomizeLayout.Template,
         _ => null,
     };
 }

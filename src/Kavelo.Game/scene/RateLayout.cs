@@ -1,0 +1,24 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>The rate popup: five stars and one rate button; the top bar's back button closes it.</summary>
+public static class RateLayout
+{
+    public static Prefab Template(GameSettings settings) => new("RateusPopup", world => Build(world, settings));
+
+    private static GameObject Build(World world, GameSettings settings)
+    {
+        var root = PopupLayout.Root(world, "RateusPopup");
+        var card = PopupLayout.Card(world, root.Transform, new Vector2(880f, 640f), "Rate us");
+        Ui.Text(world, "Question", card.Transform, "Enjoying kavelo?", 62f, Theme.TextDark, PopupLayout.Center, new Vector2(760f, 100f), new Vector2(0f, 140f));
+        for (var i = 0; i < 5; i++)
+        {
+            Ui.Icon(world, $"Star{i}", card.Transform, "star", Theme.Gold, PopupLayout.Center, new Vector2(120f, 120f), new Vector2((i - 2) * 135f, 10f));
+        }
+
+        var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "RATE", "star", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(440f, 140f), new Vector2(0f, 120f));
+        return ScreenLayout.Attach(root, new RateusPopup { rate = rate, settings = settings });
+    }
+}

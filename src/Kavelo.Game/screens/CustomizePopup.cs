@@ -1,0 +1,160 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>Where gems are spent: pick or unlock ball designs, unlock shapes, and earn free gems for a video.</summary>
+public sealed class CustomizePopup : AScreen
+{
+    public Button unlock_Ball_Button = null!;
+    public Button unlock_Shape_Button = null!;
+    public Button watch_Video_Button = null!;
+    public Button ball_Tab_Button = null!;
+    public Button shape_Tab_Button = null!;
+    public GameObject ball_Tab_Active = null!;
+    public GameObject shape_Tab_Active = null!;
+    public GameObject balls_Group = null!;
+    public GameObject shapes_Group = null!;
+    public Button[] ball_Buttons = [];
+    public GameObject[] locked_Shapes = [];
+    public GameObject[] locked_Balls = [];
+    public GameObject[] unlocked_Shapes = [];
+    public GameObject[] unlocked_Balls = [];
+    public int ball_Unlock_Charge = 500;
+    public int shape_Unlock_Charge = 1000;
+    public int watch_Video_Reward = 150;
+    public int total_Balls = 12;
+    public int total_Shapes = 12;
+
+    public override ScreenType Type => ScreenType.POP;
+
+    public override EScreen ScreenId => EScreen.CUSTOMIZE;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        watch_Video_Button.AddListener(WatchRewardedVideo);
+        unlock_Ball_Button.AddListener(UnlockBall);
+        unlock_Shape_Button.AddListener(UnlockShape);
+        ball_Tab_Button.AddListener(() => SwitchTab(true));
+        shape_Tab_Button.AddListener(() => SwitchTab(false));
+        for (var i = 0; i < total_Balls; i++)
+        {
+            var index = i;
+            ball_Buttons[i].AddListener(() => SelectBall(index));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        SwitchTab(true);
+        UpdateBalls();
+        UpdateShapes();
+    }
+
+    protected override void OnReady()
+    {
+        GameManager.menu.AddPayload(new MenuPayload { BackButton = true, ShopButton = true });
+        base.OnReady();
+    }
+
+    private static void Mark(Button button, bool on)
+    {
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.Enabled = on;
+        }
+    }
+
+    private void SwitchTab(bool isBallsTab)
+    {
+        balls_Group.SetActive(isBallsTab);
+        unlock_Ball_Button.GameObject.SetActive(isBallsTab);
+        ball_Tab_Active.SetActive(isBallsTab);
+        shape_Tab_Button.GameObject.SetActive(isBallsTab);
+        shapes_Group.SetActive(!isBallsTab);
+        unlock_Shape_Button.GameObject.SetActive(!isBallsTab);
+        shape_Tab_Active.SetActive(!isBallsTab);
+        ball_Tab_Button.GameObject.SetActive(!isBallsTab);
+    }
+
+    private void UpdateBalls()
+    {
+        var owned = GameManager.data.player.Unlocked_Balls;
+        for (var i = 0; i < total_Balls; i++)
+        {
+            locked_Balls[i].SetActive(!owned[i]);
+            unlocked_Balls[i].SetActive(owned[i]);
+            Mark(ball_Buttons[i], false);
+        }
+
+        var chosen = GameManager.data.player.current_Ball;
+        if (chosen >= 0 && chosen < total_Balls)
+        {
+            Mark(ball_Buttons[chosen], true);
+        }
+    }
+
+    private void UpdateShapes()
+    {
+        var player = GameManager.data.player;
+        for (var i = 0; i < total_Shapes; i++)
+        {
+            var owned = player.Unlocked_Shapes[player.Initial_Shapes + i];
+            locked_Shapes[i].SetActive(!owned);
+            unlocked_Shapes[i].SetActive(owned);
+        }
+    }
+
+    private void SelectBall(int index)
+    {
+        var player = GameManager.data.player;
+        if (!player.Unlocked_Balls[index])
+        {
+            return;
+        }
+
+        for (var i = 0; i < total_Balls; i++)
+        {
+            Mark(ball_Buttons[i], false);
+        }
+
+        Mark(ball_Buttons[index], true);
+        player.current_Ball = index;
+        GameManager.ball.NewBalls(20);
+    }
+
+    private void UnlockBall()
+    {
+        var player = GameManager.data.player;
+        if (player.gems_Balance < ball_Unlock_Charge)
+        {
+            return;
+        }
+
+        player.UnlockBall(ball_Unlock_Charge);
+        UpdateBalls();
+        GameManager.menu.UpdateInfoText();
+    }
+
+    private void UnlockShape()
+    {
+        var player = GameManager.data.player;
+        if (player.gems_Balance < shape_Unlock_Charge)
+        {
+            return;
+        }
+
+        player.UnlockShape(shape_Unlock_Charge);
+        UpdateShapes();
+        GameManager.menu.UpdateInfoText();
+    }
+
+    private void WatchRewardedVideo() => GameManager.ads.ShowRewardedAd(result =>
+    {
+        if (result)
+        {
+            GameManager.data.player.Credit(watch_Video_Reward);
+            GameManager.menu.UpdateInfoText();
+        }
+    });
+}

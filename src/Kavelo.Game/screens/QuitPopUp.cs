@@ -1,0 +1,26 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>Asked when the home screen would be removed: yes quits the game, no closes the popup.</summary>
+public sealed class QuitPopUp : AScreen
+{
+    public Button yesButton = null!;
+    public Button noButton = null!;
+
+    public override ScreenType Type => ScreenType.POP;
+
+    public override EScreen ScreenId => EScreen.QUIT;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        noButton.AddListener(OnNoButtonClick);
+        yesButton.AddListener(OnYesButtonClick);
+    }
+
+    // the record is written as the store shuts down with the app
+    private void OnYesButtonClick() => World.Platform.Quit();
+
+    private void OnNoButtonClick() => OnBackButtonClick(false);
+}

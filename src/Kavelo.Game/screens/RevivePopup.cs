@@ -1,0 +1,95 @@
+using System.Collections;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// Offered when a regular level runs out of balls: a ring counts down while a video buys more balls; no thanks
+/// gives the level up, rebuilds the same shape and goes home.
+/// </summary>
+public sealed class RevivePopup : AScreen
+{
+    public Button video_Button = null!;
+    public Button no_Thanks_Button = null!;
+    public Image progress_Mask = null!;
+    public float speed = 0.2f;
+
+    private const float noThanksBelow = 0.75f;
+
+    public override ScreenType Type => ScreenType.POP;
+
+    public override EScreen ScreenId => EScreen.REVIVE;
+
+    public override void Payload(IParams? param)
+    {
+        GameObject.SetActive(false);
+        video_Button.Enabled = true;
+        if (param is RevivePayload payload)
+        {
+            video_Button.RemoveAllListeners();
+            video_Button.AddListener(() => WatchVideo(payload));
+        }
+
+        base.Payload(param);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        no_Thanks_Button.AddListener(static () =>
+        {
+            GameManager.ball.DisableBallsGroup();
+            GameManager.level.RebuildLevel();
+            GameManager.screen.Add(EScreen.HOME, null);
+        });
+    }
+
+    protected override void OnReady()
+    {
+        GameManager.menu.AddPayload(new MenuPayload());
+        StartCoroutine(Progress());
+        base.OnReady();
+    }
+
+    private void WatchVideo(RevivePayload payload)
+    {
+        GameManager.ads.ShowRewardedAd(result =>
+        {
+            if (!result)
+            {
+                return;
+            }
+
+            payload.Callback?.Invoke(true);
+            OnBackButtonClick(true);
+        });
+        video_Button.Enabled = false;
+    }
+
+    private IEnumerator Progress()
+    {
+        progress_Mask.FillAmount = 1f;
+        video_Button.Interactable = true;
+        no_Thanks_Button.GameObject.SetActive(false);
+        var noThanksShown = false;
+        var first = true;
+        while (true)
+        {
+            if (!first && !noThanksShown && progress_Mask.FillAmount < noThanksBelow)
+            {
+                no_Thanks_Button.GameObject.SetActive(true);
+                noThanksShown = true;
+            }
+
+            first = false;
+            if (progress_Mask.FillAmount <= 0f)
+            {
+                video_Button.Interactable = false;
+                yield break;
+            }
+
+            progress_Mask.FillAmount = MathF.Max(0f, progress_Mask.FillAmount - (World.Clock.DeltaTime * speed));
+            yield return null;
+        }
+    }
+}

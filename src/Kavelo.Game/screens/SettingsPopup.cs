@@ -1,0 +1,117 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>Switches sound effects and vibration, and leads to rating, adverts, the policy page, the social page and e-mail.</summary>
+public sealed class SettingsPopup : AScreen
+{
+    public const string subject = "Feedback, suggestions or issues. (Tindora)";
+    public const string body = "Please Enter your message here";
+
+    public Button sound = null!;
+    public Button vibro = null!;
+    public Button policy = null!;
+    public Button rate = null!;
+    public GameObject soundOn = null!;
+    public GameObject soundOff = null!;
+    public GameObject vibroOn = null!;
+    public GameObject vibroOff = null!;
+
+    /// <summary>The deployment's addresses; set in the scene.</summary>
+    public GameSettings settings = new();
+
+    public override ScreenType Type => ScreenType.POP;
+
+    public override EScreen ScreenId => EScreen.SETTINGS;
+
+    /// <summary>Escapes a query value with every space as "%20", never "+".</summary>
+    public static string MyEscapeURL(IPlatform platform, string url) => platform.EscapeUrl(url).Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>The feedback e-mail link.</summary>
+    public static string EmailLink(IPlatform platform, string address) =>
+        "mailto:" + address + "?subject=" + MyEscapeURL(platform, subject) + "&body=" + MyEscapeURL(platform, body);
+
+    public void Home() => GameManager.screen.Add(EScreen.HOME, null);
+
+    public void RelevantAds()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.screen.Add(EScreen.ADS, null);
+    }
+
+    public void LikeUs() => Open(settings.socialPageUrl);
+
+    public void EmailUs()
+    {
+        GameManager.aud.PlayClickedSound();
+        Open(EmailLink(World.Platform, settings.supportEmail));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        sound.AddListener(ChangeAudioState);
+        vibro.AddListener(ChangeVibroState);
+        rate.AddListener(RateUs);
+        UpdateSoundState();
+        UpdateVibroState();
+        policy.AddListener(() => Open(settings.privacyPolicyUrl));
+    }
+
+    protected override void OnReady()
+    {
+        GameManager.menu.AddPayload(new MenuPayload { BackButton = true });
+        base.OnReady();
+    }
+
+    private void UpdateSoundState()
+    {
+        var on = GameManager.data.player.sound_State;
+        soundOn.SetActive(on);
+        soundOff.SetActive(!on);
+        GameManager.aud.UpdateStates();
+    }
+
+    private void UpdateVibroState()
+    {
+        var on = GameManager.data.player.vibrate_State;
+        vibroOn.SetActive(on);
+        vibroOff.SetActive(!on);
+        GameManager.aud.UpdateStates();
+    }
+
+    // the click plays under the old switch, so turning sound off still clicks
+    private void ChangeAudioState()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.data.player.sound_State = !GameManager.data.player.sound_State;
+        UpdateSoundState();
+    }
+
+    private void ChangeVibroState()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.data.player.vibrate_State = !GameManager.data.player.vibrate_State;
+        UpdateVibroState();
+    }
+
+    private void RateUs()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.screen.Add(EScreen.RATE, null);
+    }
+
+    private void Open(string address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            World.Log.Warning("settings: this link is not set up");
+            return;
+        }
+
+        if (!World.Platform.OpenUrl(address))
+        {
+            World.Log.Warning("settings: the link could not be opened");
+        }
+    }
+}
