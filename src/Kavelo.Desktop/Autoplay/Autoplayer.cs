@@ -98,6 +98,8 @@ public sealed class Autoplayer : IAutoplayer
             SplashScreen => null,
             HomeScreen home => Tap(world, home.start_Game, 0.5f),
             GameScreen => Play(world),
+            ResultScreen result => Answer(world, result),
+            RevivePopup revive => Answer(world, revive),
             MessagePopup message => Tap(world, message.yesButton, 0.3f) ?? Tap(world, message.noButton, 0.3f),
             _ => Gestures.Back(world, top.ScreenId.ToString(), 0.5f),
         };
@@ -117,6 +119,10 @@ public sealed class Autoplayer : IAutoplayer
             lastFull = top;
             intent = new Intent(random.Value < RewardVideo, random.Value < ClaimGift, random.Value < ReviveVideo);
         }
+        else if (top is RevivePopup)
+        {
+            intent = intent with { Revive = random.Value < ReviveVideo, ReviveAsked = false };
+        }
     }
 
     private IEnumerator<float>? Watch(World world, SimulatedVideo video)
@@ -129,6 +135,47 @@ public sealed class Autoplayer : IAutoplayer
         }
 
         return now >= closeVideoAt ? Tap(world, video.close_Button, 0.5f) : null;
+    }
+
+    private IEnumerator<float>? Answer(World world, ResultScreen result)
+    {
+        if (result.rr_Claim_Video_Button.GameObject.ActiveInHierarchy)
+        {
+            if (intent.Claim && !intent.ClaimAsked && Tap(world, result.rr_Claim_Video_Button, 0.5f) is { } claim)
+            {
+                intent = intent with { ClaimAsked = true };
+                return claim;
+            }
+
+            return Tap(world, result.rr_Lose_Gift_Button, 0.5f);
+        }
+
+        var bonus = result.bl_Gem5x_Video_Button.GameObject.ActiveInHierarchy;
+        var video = bonus ? result.bl_Gem5x_Video_Button : result.rp_Gem5x_Video_Button;
+        var noThanks = bonus ? result.bl_No_Thanks_Button : result.rp_No_Thanks_Button;
+        if (video.GameObject.ActiveInHierarchy || noThanks.GameObject.ActiveInHierarchy)
+        {
+            if (intent.Reward && !intent.RewardAsked && Tap(world, video, 0.5f) is { } five)
+            {
+                intent = intent with { RewardAsked = true };
+                return five;
+            }
+
+            return Tap(world, noThanks, 0.5f);
+        }
+
+        return Tap(world, result.ru_Tap_Continue_Button, 0.5f);
+    }
+
+    private IEnumerator<float>? Answer(World world, RevivePopup revive)
+    {
+        if (intent.Revive && !intent.ReviveAsked && Tap(world, revive.video_Button, 0.5f) is { } video)
+        {
+            intent = intent with { ReviveAsked = true };
+            return video;
+        }
+
+        return Tap(world, revive.no_Thanks_Button, 0.5f);
     }
 
     /// <summary>One throw or one turn, once the ball in hand has settled on its spot.</summary>
