@@ -5,12 +5,18 @@ using Kavelo.Engine;
 namespace kavelo;
 
 /// <summary>
-/// Runs one play of a shape: deals a supply of balls in colours still on the shape, shows the ball to throw and
-/// the one after it, and avoids the colours of the two balls dealt before whenever the shape shows a third.
+/// Runs one play of a shape: deals a supply of balls in colours still on the shape (avoiding the colours of the
+/// two balls dealt before whenever the shape shows a third), throws the top ball at a tapped block, floods the hit
+/// region with a ripple of pulses, brings the next ball up and decides how the play goes on: a solved shape ends
+/// the level, an exhausted supply offers a revive on a regular level and ends a bonus level.
 /// </summary>
 public class BallManager : Component, IManager
 {
     public const float spinSpeed = 50f;
+    public const int reviveBalls = 10;
+
+    // the ripple of pulses after a hit takes this long from the nearest block to the farthest
+    private const float rippleTime = 0.5f;
 
     /// <summary>Holds the two ball spots and the two labels; shown by scale one, hidden by scale zero.</summary>
     public GameObject? ballsGroupObj;
@@ -23,19 +29,32 @@ public class BallManager : Component, IManager
     /// <summary>Spot of the ball after it.</summary>
     public Transform? bottomPlaceholder;
 
+    /// <summary>The play surface's input controller: enabled afresh whenever the ball group is shown.</summary>
+    public Component? inputController;
+
     private Queue<int> ballMaterialIndex = new();
+    private ResultPayload? resultPayload;
+    private Action? callback;
     private int totalBalls;
     private int ballIndex;
     private int thrownBalls;
     private Level? level;
     private Ball? topBall;
     private Ball? bottomBall;
+    private RevivePayload revivePayload = new RevivePayload.Builder().Build();
     private TweenPayload positionPayload = new();
     private TweenPayload scalePayload_1 = new();
     private TweenPayload scalePayload_2 = new();
 
     /// <summary>Balls left to throw from the current supply.</summary>
     public int BallsLeft => totalBalls - thrownBalls;
+
+    /// <summary>The result of the play that ended last.</summary>
+    public ResultPayload? Result => resultPayload;
+
+    internal Ball? TopBall => topBall;
+
+    internal Ball? BottomBall => bottomBall;
 
     public void Initialize()
     {
@@ -53,6 +72,7 @@ public class BallManager : Component, IManager
         }
 
         DisableBallsGroup();
+        revivePayload = new RevivePayload.Builder().Callback(Revive).Build();
         ballMaterialIndex = new Queue<int>();
     }
 
@@ -81,12 +101,183 @@ public class BallManager : Component, IManager
         SetText(ballsCountText, CountText(totalBalls));
     }
 
-    public void EnableBallsGroup() => SetGroupScale(Vector3.One);
+    /// <summary>
+    /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
+    /// player may throw again, which is never when the throw ends the play.
+    /// </summary>
+    public void Throw(Transform trans, Action? callback)
+    {
+        if (topBall is not { } ball || thrownBalls >= totalBalls)
+        {
+            World.Log.Warning("a throw with no ball left to throw is ignored");
+            return;
+        }
 
-    public void DisableBallsGroup() => SetGroupScale(Vector3.Zero);
+        StartCoroutine(ball.Throw(trans, () => Arrive(ball, trans, callback)));
+    }
+
+    /// <summary>Shows the ball group and puts the play surface into play afresh.</summary>
+    public void EnableBallsGroup()
+    {
+        SetGroupScale(Vector3.One);
+        if (inputController != null)
+        {
+            inputController.Enabled = false;
+            inputController.Enabled = true;
+        }
+    }
+
+    /// <summary>Hides the ball group and takes the play surface out of play.</summary>
+    public void DisableBallsGroup()
+    {
+        SetGroupScale(Vector3.Zero);
+        if (inputController != null)
+        {
+            inputController.Enabled = false;
+        }
+    }
 
     /// <summary>"x " and the number of balls, as the count label shows it.</summary>
     public static string CountText(int balls) => "x " + balls.ToString(CultureInfo.InvariantCulture);
+
+    private void Arrive(Ball ball, Transform trans, Action? thrower)
+    {
+        if (GameManager.data.player.vibrate_State)
+        {
+            World.Platform.Vibrate();
+        }
+
+        GameManager.aud.PlayHitSound();
+        if (trans.Parent?.GameObject.GetComponent<Node>() is not { } hit || level == null)
+        {
+            World.Log.Warning($"the ball reached {trans.GameObject.Name}, which sits on no node of the play");
+            return;
+        }
+
+        var flooded = new List<Node>();
+        hit.UpdateNeighboursMaterial(ball.MaterialIndex, flooded.Add);
+        if (flooded.Count == 0)
+        {
+            // nothing changed colour: the hit block and its neighbours pulse as they are
+            flooded.Add(hit);
+            foreach (var n in hit.neighbours)
+            {
+                if (Node.IsPresent(n))
+                {
+                    flooded.Add(n);
+                }
+            }
+        }
+
+        var origin = hit.Transform.Position;
+        List<Node> refresh = [.. flooded.OrderBy(n => Vector3.DistanceSquared(n.Transform.Position, origin))];
+        level.UpdateProgress(ball.MaterialIndex);
+        for (var k = 0; k < refresh.Count; k++)
+        {
+            refresh[k].UpdateBlock(k * rippleTime / refresh.Count);
+        }
+
+        ball.GameObject.SetActive(false);
+        thrownBalls++;
+        MoveUp(thrower);
+        if (ballIndex < totalBalls)
+        {
+            bottomBall = Deal(bottomPlaceholder);
+            if (bottomBall != null)
+            {
+                bottomBall.RotationSpeed = 0f;
+            }
+        }
+    }
+
+    private void MoveUp(Action? thrower)
+    {
+        topBall = bottomBall;
+        if (topBall == null)
+        {
+            Complete(thrower);
+            return;
+        }
+
+        topBall.RotationSpeed = spinSpeed;
+        var t = topBall.Transform;
+        t.SetParent(topPlaceholder, worldPositionStays: true);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalScale = Vector3.One;
+        var tween = topBall.GetComponent<Tween>();
+        if (tween == null)
+        {
+            Complete(thrower);
+            return;
+        }
+
+        tween.Play(scalePayload_2);
+        tween.Play(positionPayload, _ => Complete(thrower));
+    }
+
+    // how the play goes on once the next ball is up
+    private void Complete(Action? thrower)
+    {
+        var player = GameManager.data.player;
+        if (level != null && level.IsSolved())
+        {
+            EndGame();
+        }
+        else if (thrownBalls < totalBalls)
+        {
+            thrower?.Invoke();
+        }
+        else if (player.is_Bonus_Level)
+        {
+            EndGame();
+        }
+        else
+        {
+            callback = thrower;
+            Invoke(ReviveScreen, 1f);
+        }
+
+        SetText(ballsCountText, CountText(totalBalls - thrownBalls));
+    }
+
+    private void EndGame()
+    {
+        var player = GameManager.data.player;
+        resultPayload = new ResultPayload.Builder()
+            .BonusLevel(player.is_Bonus_Level)
+            .LevelNumber(player.level_Number)
+            .Progress(level?.Progress ?? 0f)
+            .Build();
+        Invoke(OutAnimation, 1f);
+        Invoke(ResultScreen, 3f);
+        DisableBallsGroup();
+        player.LevelUp();
+        GameManager.effects.PlayParticleEffects();
+        GameManager.effects.PlayCongratulatoryText();
+        GameManager.aud.PlayEffectsSound();
+    }
+
+    private void OutAnimation()
+    {
+        level?.OutAnimation();
+        GameManager.aud.PlayShapeShifterSound();
+    }
+
+    private void ResultScreen()
+    {
+        SetText(nextText, "");
+        SetText(ballsCountText, "");
+        GameManager.screen.Add(EScreen.RESULT, resultPayload);
+    }
+
+    private void ReviveScreen() => GameManager.screen.Add(EScreen.REVIVE, revivePayload);
+
+    // the revive popup calls this only after a rewarded video was watched: the shape keeps its colours
+    private void Revive(bool rewarded)
+    {
+        NewBalls(reviveBalls);
+        callback?.Invoke();
+    }
 
     private Ball? Deal(Transform? spot)
     {

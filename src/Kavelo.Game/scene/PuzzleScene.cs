@@ -28,6 +28,9 @@ public static class PuzzleScene
 
     private const int interfaceLayer = 5;
 
+    // below the screens' canvas, so taps their buttons and panels do not take fall through to play
+    private const int playSurfaceOrder = -1;
+
     public static float CameraDistance =>
         ShapeWidth / WidthShare / 2f / (MathF.Tan(FieldOfView * MathF.PI / 360f) * ReferenceAspect);
 
@@ -53,7 +56,9 @@ public static class PuzzleScene
             world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays 21");
         }
 
-        BuildBallQueue(world, context.Manager<BallManager>());
+        var balls = context.Manager<BallManager>();
+        BuildBallQueue(world, balls);
+        balls.inputController = BuildPlaySurface(world, context.Settings.controller);
     }
 
     /// <summary>The palette's materials, glossy so the rounded blocks and balls catch the light.</summary>
@@ -162,6 +167,41 @@ public static class PuzzleScene
         balls.bottomPlaceholder = bottom.Transform;
         balls.nextText = Label(world, "NextText", group.Transform, new Vector3(-4.4f, -2.1f, 0f), 1.1f);
         balls.ballsCountText = Label(world, "BallsCountText", group.Transform, new Vector3(3.6f, 0f, 0f), 1.4f);
+    }
+
+    /// <summary>
+    /// A transparent panel over the whole window, behind the screens, carrying the input controller the settings
+    /// name. The controller starts disabled: the ball manager puts it into play.
+    /// </summary>
+    private static PointerController BuildPlaySurface(World world, string controller)
+    {
+        var surface = world.CreateObject("PlaySurface");
+        surface.Layer = interfaceLayer;
+        surface.AddComponent<RectTransform>();
+        var canvas = surface.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Overlay;
+        canvas.SortOrder = playSurfaceOrder;
+
+        var panel = Ui.Fill(world, "Controller", surface.Transform);
+        panel.SetActive(false);
+        var image = panel.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.Shape = ImageShape.Rectangle;
+        PointerController input = controller switch
+        {
+            "camera" => panel.AddComponent<CameraController>(),
+            "object" => panel.AddComponent<ObjectController>(),
+            _ => Fallback(world, controller, panel),
+        };
+        input.Enabled = false;
+        panel.SetActive(true);
+        return input;
+    }
+
+    private static ObjectController Fallback(World world, string controller, GameObject panel)
+    {
+        world.Log.Warning($"controller \"{controller}\" is not known (object or camera): the shape turns under the finger");
+        return panel.AddComponent<ObjectController>();
     }
 
     private static TextMesh Label(World world, string name, Transform parent, Vector3 position, float size)

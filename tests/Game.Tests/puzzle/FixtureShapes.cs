@@ -54,6 +54,38 @@ internal static class FixtureShapes
         };
     }
 
+    /// <summary>
+    /// A flat w x h sheet of cells facing the camera, row by row from the lower left; <paramref name="connected"/>
+    /// links each cell to the cells beside, above and below it, otherwise no cell has a neighbour.
+    /// </summary>
+    public static ShapeData Sheet(int w, int h, bool connected, string name = "sheet")
+    {
+        var nodes = new List<float[]>();
+        var neighbours = new List<int[]>();
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                nodes.Add([x - ((w - 1) / 2f), y - ((h - 1) / 2f), 0f]);
+                var list = new List<int>();
+                if (connected)
+                {
+                    foreach (var (nx, ny) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+                    {
+                        if (nx >= 0 && nx < w && ny >= 0 && ny < h)
+                        {
+                            list.Add((ny * w) + nx);
+                        }
+                    }
+                }
+
+                neighbours.Add([.. list]);
+            }
+        }
+
+        return new ShapeData { name = name, nodes = [.. nodes], neighbours = [.. neighbours] };
+    }
+
     /// <summary>Writes 21 shapes as NN-name.json into a new assets folder and returns the folder.</summary>
     public static string WriteAssets(Func<int, ShapeData> shape)
     {

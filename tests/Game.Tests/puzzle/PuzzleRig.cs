@@ -1,3 +1,5 @@
+using System.Numerics;
+using Game.Tests.screens;
 using kavelo;
 using Kavelo.Engine;
 
@@ -43,6 +45,8 @@ internal sealed class PuzzleRig : IDisposable
         }
     }
 
+    public BallManager Balls => GameManager.ball;
+
     /// <summary>Rebuilds the current shape and steps until its balls are dealt and its blocks have flown in.</summary>
     public Level Build()
     {
@@ -50,6 +54,51 @@ internal sealed class PuzzleRig : IDisposable
         Step(120);
         return Current;
     }
+
+    /// <summary>Builds the current shape and puts it into play on the game screen.</summary>
+    public Level Play()
+    {
+        var level = Build();
+        GameManager.screen.Add(EScreen.GAME, null);
+        Step(60);
+        Balls.EnableBallsGroup();
+        return level;
+    }
+
+    /// <summary>Stands in test screens for the result screen and the revive popup, which record what they are given.</summary>
+    public void CaptureScreens()
+    {
+        var templates = GameManager.screen.screenTemplates;
+        templates[(int)EScreen.RESULT] = TestTemplate(EScreen.RESULT, ScreenType.FULL);
+        templates[(int)EScreen.REVIVE] = TestTemplate(EScreen.REVIVE, ScreenType.POP);
+    }
+
+    /// <summary>The test screen shown for <paramref name="id"/>, if it was requested.</summary>
+    public TestScreen? Shown(EScreen id) => GameManager.screen.Get(id)?.GetComponent<TestScreen>();
+
+    /// <summary>Where a world point shows in the window, in pixels.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = World.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A press and a release without movement on the block of <paramref name="node"/>.</summary>
+    public void Tap(Node node) => Tap(ScreenPoint(node.block!.Transform.Position));
+
+    public void Tap(Vector2 point)
+    {
+        World.Input.PointerDown(point);
+        Step();
+        World.Input.PointerUp(point);
+        Step();
+    }
+
+    /// <summary>Steps until a thrown ball has landed and the next one has moved up.</summary>
+    public void Resolve() => Step(70);
+
+    private static Prefab TestTemplate(EScreen id, ScreenType type) =>
+        new(id.ToString(), world => ScreenLayout.Attach(ScreenLayout.Root(world, id.ToString()), new TestScreen { id = id, type = type }));
 
     public void Dispose()
     {

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The other play controller: a drag orbits the camera around the world origin, and a tap paints the tapped
+/// block's region in colour 1 directly, without a ball; a shape solved that way moves the player on.
+/// </summary>
+public class CameraController : PointerController
+{
+    private static readonly Vector3 Left = new(-1f, 0f, 0f);
+
+    /// <summary>Degrees per pixel of movement.</summary>
+    public float rotationSpeed = 0.1f;
+
+    public Camera? mainCamera;
+
+    /// <summary>The camera's offset from the orbit centre, along its own axes.</summary>
+    public Vector3 distance;
+
+    public Vector3 pivot;
+    public Level? level;
+
+    private const int paintColour = 1;
+
+    private ResultPayload? resultPayload;
+    private bool solved;
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        isDragging = true;
+        if (mainCamera == null || mainCamera.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var d = eventData.Delta;
+        var t = mainCamera.Transform;
+        t.Position = pivot;
+        t.Rotate(Left, d.Y * rotationSpeed, Space.Self);
+        t.Rotate(Vector3.UnitY, d.X * rotationSpeed, Space.World);
+        t.Position += Vector3.Transform(distance, t.Rotation);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (isDragging || level == null || solved || !InPlay())
+        {
+            return;
+        }
+
+        var hit = GetHitObject(eventData.Position);
+        if (hit == null)
+        {
+            return;
+        }
+
+        var node = hit.GameObject.GetComponent<Node>() ?? hit.GameObject.GetComponent<Block>()?.node;
+        if (node == null)
+        {
+            return;
+        }
+
+        // the blocks show the new colour and the progress follows it, or the tap would change nothing visible
+        var recoloured = new List<Node>();
+        node.UpdateNeighboursMaterial(paintColour, recoloured.Add);
+        foreach (var n in recoloured)
+        {
+            n.UpdateBlock(0f);
+        }
+
+        level.UpdateProgress(paintColour);
+        if (level.Progress >= Level.accuracy)
+        {
+            // once solved the level is over: a second tap must not move the player on twice
+            solved = true;
+            var player = GameManager.data.player;
+            resultPayload = new ResultPayload.Builder()
+                .BonusLevel(player.is_Bonus_Level)
+                .LevelNumber(player.level_Number)
+                .Progress(level.Progress)
+                .Build();
+            Invoke(ResultScreen, 1f);
+            player.LevelUp();
+        }
+    }
+
+    protected override void Awake()
+    {
+        mainCamera = World.MainCamera;
+        pivot = Vector3.Zero;
+        distance = mainCamera?.Transform.Position ?? Vector3.Zero;
+    }
+
+    protected override void OnEnable()
+    {
+        solved = false;
+        if (GameManager.level is { HasLevels: true } levels)
+        {
+            level = levels.CurrentLevel;
+        }
+    }
+
+    private void ResultScreen() => GameManager.screen.Add(EScreen.RESULT, resultPayload);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The play controller: a drag turns the shape about the world's horizontal and vertical axes so the side facing
+/// the viewer follows the finger; a tap throws the next ball at the block under the finger. Further taps are
+/// ignored until the ball supply says play goes on.
+/// </summary>
+public class ObjectController : PointerController
+{
+    private static readonly Vector3 Left = new(-1f, 0f, 0f);
+
+    public Transform? levelTransform;
+    public Level? level;
+
+    /// <summary>Degrees per pixel of movement per second of frame time.</summary>
+    public float rotationSpeed = 15f;
+
+    private bool isReady;
+
+    /// <summary>Taps are accepted.</summary>
+    public bool IsReady => isReady;
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        var v = eventData.Delta * (rotationSpeed * World.Clock.DeltaTime);
+        if (levelTransform != null)
+        {
+            levelTransform.Rotate(Left, -v.Y, Space.World);
+            levelTransform.Rotate(Vector3.UnitY, -v.X, Space.World);
+        }
+
+        isDragging = true;
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (isDragging || !isReady || !InPlay())
+        {
+            return;
+        }
+
+        var hit = GetHitObject(eventData.Position);
+        if (hit == null || hit.GameObject.GetComponent<Block>() == null)
+        {
+            return;
+        }
+
+        isReady = false;
+        GameManager.ball.Throw(hit, () => isReady = true);
+    }
+
+    protected override void OnEnable()
+    {
+        isReady = true;
+        if (GameManager.level is { HasLevels: true } levels)
+        {
+            level = levels.CurrentLevel;
+            levelTransform = level.Transform;
+        }
+    }
+}

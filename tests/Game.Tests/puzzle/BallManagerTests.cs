@@ -1,0 +1,211 @@
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.puzzle;
+
+[Collection("registry")]
+public class BallManagerTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void balls_come_in_colours_on_the_shape_and_avoid_the_last_two_whenever_a_third_shows(int colours)
+    {
+        using var rig = new PuzzleRig();
+        rig.Player.LEVEL_NUMBER = 12;
+        var level = rig.Build();
+        for (var i = 0; i < level.nodesCount; i++)
+        {
+            level.nodes[i].SetMaterialIndex(i % colours);
+        }
+
+        var dealt = new List<int>();
+        for (var i = 0; i < 15; i++)
+        {
+            rig.Balls.NewBalls(20);
+            dealt.Add(rig.Balls.TopBall!.MaterialIndex);
+            dealt.Add(rig.Balls.BottomBall!.MaterialIndex);
+        }
+
+        Assert.All(dealt, c => Assert.InRange(c, 0, colours - 1));
+        for (var i = 2; i < dealt.Count; i++)
+        {
+            var three = dealt.Skip(i - 2).Take(3).Distinct().Count();
+            Assert.True(Math.Min(colours, 3) == three, $"balls {i - 2} to {i} of {string.Join(",", dealt)}");
+        }
+    }
+
+    [Fact]
+    public void a_supply_counts_down_to_nothing_then_offers_a_revive_a_second_later_that_deals_ten()
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        rig.CaptureScreens();
+        var level = Striped(rig.Play(), 3);
+        var count = rig.Balls.ballsCountText!;
+        Assert.Equal("Next", rig.Balls.nextText!.Text);
+        Assert.Equal("x 20", count.Text);
+
+        for (var left = 19; left >= 0; left--)
+        {
+            rig.Tap(OtherColour(level, rig.Balls.TopBall!.MaterialIndex));
+            rig.Resolve();
+            Assert.Equal($"x {left}", count.Text);
+        }
+
+        Assert.Null(rig.Shown(EScreen.REVIVE));
+        Assert.True(rig.Balls.IsInvoking("ReviveScreen"));
+        rig.Step(40);
+        var revive = rig.Shown(EScreen.REVIVE)!;
+        Assert.False(Controller(rig).IsReady);
+        Assert.Equal(1, rig.Player.level_Number);
+
+        ((RevivePayload)revive.LastParams!).Callback!(true);
+
+        Assert.Equal("x 10", count.Text);
+        Assert.True(Controller(rig).IsReady);
+        Assert.Equal(10, rig.Balls.BallsLeft);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_solving_throw_ends_the_play_even_with_balls_left(bool bonus)
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        rig.CaptureScreens();
+        rig.Player.BONUS_LEVEL = bonus;
+        rig.Player.LEVEL_NUMBER = 6;
+        var level = rig.Play();
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        level.nodes[0].SetMaterialIndex(1);
+        rig.Balls.TopBall!.SetMaterial(0);
+
+        rig.Tap(level.nodes[0]);
+        rig.Resolve();
+
+        Assert.Equal(System.Numerics.Vector3.Zero, rig.Balls.ballsGroupObj!.Transform.LocalScale);
+        Assert.Equal(bonus ? 6 : 7, rig.Player.level_Number);
+        Assert.False(rig.Player.BONUS_LEVEL);
+        Assert.Equal("x 19", rig.Balls.ballsCountText!.Text);
+        Assert.Null(rig.Shown(EScreen.RESULT));
+
+        rig.Step(190);
+        Assert.All(level.nodes, n => Assert.Equal(System.Numerics.Vector3.Zero, n.block!.Transform.LocalScale));
+        var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
+        Assert.Equal((bonus, 6, 1f), (result.BonusLevel, result.LevelNumber, result.Progress));
+        Assert.Equal("", rig.Balls.ballsCountText.Text);
+        Assert.Equal("", rig.Balls.nextText!.Text);
+    }
+
+    [Fact]
+    public void the_last_ball_of_a_bonus_level_ends_it_without_a_revive()
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        rig.CaptureScreens();
+        rig.Player.BONUS_LEVEL = true;
+        var level = Striped(rig.Play(), 3);
+        rig.Balls.NewBalls(2);
+
+        for (var i = 0; i < 2; i++)
+        {
+            rig.Tap(OtherColour(level, rig.Balls.TopBall!.MaterialIndex));
+            rig.Resolve();
+        }
+
+        rig.Step(200);
+        Assert.Null(rig.Shown(EScreen.REVIVE));
+        var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
+        Assert.True(result.BonusLevel);
+        Assert.True(result.Progress < 1f);
+        Assert.False(rig.Player.BONUS_LEVEL);
+    }
+
+    [Fact]
+    public void a_flood_ripples_out_nearest_first_a_twentieth_of_a_second_apart_for_ten_blocks()
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(12, 3, connected: true));
+        var level = rig.Play();
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        var row = level.nodes.Skip(13).Take(10).ToArray();
+        foreach (var node in row)
+        {
+            node.SetMaterialIndex(1);
+        }
+
+        rig.Balls.TopBall!.SetMaterial(2);
+        var starts = new long[row.Length];
+        rig.Tap(row[0]);
+        for (var f = 0; f < 90; f++)
+        {
+            rig.Step();
+            for (var k = 0; k < row.Length; k++)
+            {
+                if (starts[k] == 0 && row[k].block!.Transform.LocalScale.X > 1.0001f)
+                {
+                    starts[k] = rig.World.Clock.FrameCount;
+                }
+            }
+        }
+
+        Assert.All(starts, s => Assert.NotEqual(0, s));
+        for (var k = 1; k < row.Length; k++)
+        {
+            Assert.InRange(starts[k] - starts[k - 1], 2, 4);
+        }
+
+        Assert.InRange(starts[^1] - starts[0], 26, 28);
+        Assert.All(row, n => Assert.Same(GameManager.skin.GetMaterial(2), n.block!.meshRenderer!.Material));
+        Assert.Equal(0, level.nodes[12].MaterialIndex);
+    }
+
+    [Fact]
+    public void a_hit_on_the_balls_own_colour_pulses_the_block_and_its_neighbours_and_changes_nothing()
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: true));
+        var level = rig.Play();
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        level.nodes[63].SetMaterialIndex(1);
+        rig.Balls.TopBall!.SetMaterial(0);
+        var pulsed = new HashSet<Node>();
+
+        rig.Tap(level.nodes[20]);
+        for (var f = 0; f < 70; f++)
+        {
+            rig.Step();
+            pulsed.UnionWith(level.nodes.Where(n => n.block!.Transform.LocalScale.X > 1.0001f));
+        }
+
+        Assert.Equal(new[] { 20, 12, 19, 21, 28 }.Select(i => level.nodes[i]).ToHashSet(), pulsed);
+        Assert.Equal(1, level.nodes[63].MaterialIndex);
+        Assert.Equal(63f / 64f, level.Progress);
+        Assert.Equal("x 19", rig.Balls.ballsCountText!.Text);
+    }
+
+    private static ObjectController Controller(PuzzleRig rig) => (ObjectController)rig.Balls.inputController!;
+
+    private static Level Striped(Level level, int colours)
+    {
+        for (var i = 0; i < level.nodesCount; i++)
+        {
+            level.nodes[i].SetMaterialIndex(i % colours);
+        }
+
+        return level;
+    }
+
+    private static Node OtherColour(Level level, int colour) => level.nodes.First(n => n.MaterialIndex != colour);
+}
