@@ -35,6 +35,11 @@ public class BallManager : Component, IManager
     private Queue<int> ballMaterialIndex = new();
     private ResultPayload? resultPayload;
     private Action? callback;
+
+    // the thrower's callback while its throw is unresolved, the flight, and which supply they belong to
+    private Action? pending;
+    private Routine? flight;
+    private int supply;
     private int totalBalls;
     private int ballIndex;
     private int thrownBalls;
@@ -79,6 +84,10 @@ public class BallManager : Component, IManager
     /// <summary>Replaces the supply with <paramref name="count"/> fresh balls.</summary>
     public void NewBalls(int count)
     {
+        // a throw of the old supply still under way counts for nothing, and the player may throw again
+        supply++;
+        StopCoroutine(flight);
+        Release();
         topBall?.GameObject.SetActive(false);
         bottomBall?.GameObject.SetActive(false);
         level = GameManager.level.CurrentLevel;
@@ -113,7 +122,9 @@ public class BallManager : Component, IManager
             return;
         }
 
-        StartCoroutine(ball.Throw(trans, () => Arrive(ball, trans, callback)));
+        pending = callback;
+        var thrown = supply;
+        flight = StartCoroutine(ball.Throw(trans, () => Arrive(ball, trans, thrown)));
     }
 
     /// <summary>Shows the ball group and puts the play surface into play afresh.</summary>
@@ -140,7 +151,7 @@ public class BallManager : Component, IManager
     /// <summary>"x " and the number of balls, as the count label shows it.</summary>
     public static string CountText(int balls) => "x " + balls.ToString(CultureInfo.InvariantCulture);
 
-    private void Arrive(Ball ball, Transform trans, Action? thrower)
+    private void Arrive(Ball ball, Transform trans, int thrown)
     {
         if (GameManager.data.player.vibrate_State)
         {
@@ -151,6 +162,7 @@ public class BallManager : Component, IManager
         if (trans.Parent?.GameObject.GetComponent<Node>() is not { } hit || level == null)
         {
             World.Log.Warning($"the ball reached {trans.GameObject.Name}, which sits on no node of the play");
+            Release();
             return;
         }
 
@@ -179,7 +191,7 @@ public class BallManager : Component, IManager
 
         ball.GameObject.SetActive(false);
         thrownBalls++;
-        MoveUp(thrower);
+        MoveUp(thrown);
         if (ballIndex < totalBalls)
         {
             bottomBall = Deal(bottomPlaceholder);
@@ -190,12 +202,12 @@ public class BallManager : Component, IManager
         }
     }
 
-    private void MoveUp(Action? thrower)
+    private void MoveUp(int thrown)
     {
         topBall = bottomBall;
         if (topBall == null)
         {
-            Complete(thrower);
+            Complete(thrown);
             return;
         }
 
@@ -207,17 +219,22 @@ public class BallManager : Component, IManager
         var tween = topBall.GetComponent<Tween>();
         if (tween == null)
         {
-            Complete(thrower);
+            Complete(thrown);
             return;
         }
 
         tween.Play(scalePayload_2);
-        tween.Play(positionPayload, _ => Complete(thrower));
+        tween.Play(positionPayload, _ => Complete(thrown));
     }
 
     // how the play goes on once the next ball is up
-    private void Complete(Action? thrower)
+    private void Complete(int thrown)
     {
+        if (thrown != supply)
+        {
+            return;
+        }
+
         var player = GameManager.data.player;
         if (level != null && level.IsSolved())
         {
@@ -225,7 +242,7 @@ public class BallManager : Component, IManager
         }
         else if (thrownBalls < totalBalls)
         {
-            thrower?.Invoke();
+            Release();
         }
         else if (player.is_Bonus_Level)
         {
@@ -233,7 +250,8 @@ public class BallManager : Component, IManager
         }
         else
         {
-            callback = thrower;
+            callback = pending;
+            pending = null;
             Invoke(ReviveScreen, 1f);
         }
 
@@ -242,6 +260,7 @@ public class BallManager : Component, IManager
 
     private void EndGame()
     {
+        pending = null;
         var player = GameManager.data.player;
         resultPayload = new ResultPayload.Builder()
             .BonusLevel(player.is_Bonus_Level)
@@ -277,6 +296,13 @@ public class BallManager : Component, IManager
     {
         NewBalls(reviveBalls);
         callback?.Invoke();
+    }
+
+    private void Release()
+    {
+        var thrower = pending;
+        pending = null;
+        thrower?.Invoke();
     }
 
     private Ball? Deal(Transform? spot)

@@ -195,6 +195,24 @@ public class BallManagerTests
         Assert.Equal("x 19", rig.Balls.ballsCountText!.Text);
     }
 
+    [Fact]
+    public void a_ball_still_flying_when_the_shape_is_rebuilt_counts_for_nothing_and_lets_the_player_throw()
+    {
+        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        var level = Striped(rig.Play(), 3);
+        rig.Tap(level.nodes[10]);
+
+        GameManager.level.RebuildLevel();
+        rig.Step(12);
+        Striped(level, 3);
+        rig.Resolve();
+
+        Assert.Equal(20, rig.Balls.BallsLeft);
+        Assert.Equal("x 20", rig.Balls.ballsCountText!.Text);
+        Assert.Equal(0f, level.Progress);
+        Assert.True(Controller(rig).IsReady);
+    }
+
     private static ObjectController Controller(PuzzleRig rig) => (ObjectController)rig.Balls.inputController!;
 
     private static Level Striped(Level level, int colours)
