@@ -19,7 +19,7 @@ public static class ScreenPoints
 
         var graphic = button.GameObject.GetComponent<Graphic>() ?? button.GameObject.GetComponentInChildren<Graphic>();
         var canvas = CanvasOf(button.Transform);
-        if (graphic == null || canvas == null || graphic.EffectiveAlpha < 0.5f)
+        if (graphic == null || canvas == null || FadedOut(button.Transform))
         {
             return null;
         }
@@ -54,6 +54,21 @@ public static class ScreenPoints
         }
 
         return null;
+    }
+
+    // a screen fading in or out; a button may well be drawn as text on a clear ground
+    private static bool FadedOut(Transform? t)
+    {
+        var alpha = 1f;
+        for (; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        return alpha < 0.5f;
     }
 
     private static Canvas? CanvasOf(Transform? t)
