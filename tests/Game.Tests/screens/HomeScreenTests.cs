@@ -116,6 +116,19 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void the_back_key_on_the_home_screen_opens_the_quit_popup_over_it()
+    {
+        using var scene = new GameScene();
+        scene.ToHome();
+
+        scene.World.Input.PressBack();
+        scene.Settle();
+
+        Assert.Equal([EScreen.HOME, EScreen.QUIT], GameScene.Stack);
+        Assert.True(Home.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void the_new_balls_notice_is_a_message_the_back_key_closes()
     {
         using var scene = new GameScene();
