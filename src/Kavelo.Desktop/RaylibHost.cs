@@ -1,69 +1,114 @@
-using System.Numerics;
+using kavelo;
+using Kavelo.Desktop.Audio;
+using Kavelo.Desktop.Cli;
+using Kavelo.Desktop.Input;
+using Kavelo.Desktop.Rendering;
+using Kavelo.Engine;
 using Raylib_cs;
 
 namespace Kavelo.Desktop;
 
 /// <summary>
-/// The game in a real window: mouse and Escape in, a cleared frame out, pause on minimise or focus loss.
-/// Drawing the scene belongs to the renderer that takes this host's place.
+/// The game in a real, resizable window: mouse and Escape in, the scene drawn each frame, sound when there is a
+/// device. Minimising or leaving the window pauses the game (the record is saved); coming back resumes it.
 /// </summary>
-public sealed class RaylibHost : IGameHost
+public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 {
+    // a stall (a dragged window, a slow disk) must not throw the game a huge step
+    private const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can (frame-time measurements).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>4x multisampling of the 3D scene; costs fill rate on software GL.</summary>
+    public bool Multisample { get; init; }
+
     public int Run(GameSession session)
     {
-        var world = session.World;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "kavelo");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var paused = false;
-        while (!session.ShouldEnd && !Raylib.WindowShouldClose())
+        // without an X display raylib ends the process inside InitWindow, with nothing to catch
+        if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
         {
-            var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-            if (away != paused)
-            {
-                paused = away;
-                session.Pause(paused);
-            }
-
-            world.Screen.Width = Raylib.GetScreenWidth();
-            world.Screen.Height = Raylib.GetScreenHeight();
-            ReadInput(world);
-            world.Step(Raylib.GetFrameTime());
-            session.AfterFrame?.Invoke(world);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(135, 196, 235, 255));
-            Raylib.EndDrawing();
+            throw new InvalidOperationException(Display.Missing);
         }
 
-        session.Shutdown();
-        Raylib.CloseWindow();
+        var world = session.World;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(Math.Max(1, world.Screen.Width), Math.Max(1, world.Screen.Height), "kavelo");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (the display needs OpenGL 3.3)");
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps);
+            var font = Path.Combine(assetsPath ?? Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf");
+            using var renderer = new SceneRenderer(world, font);
+            using var audio = RaylibAudioDevice.Open(world.Log);
+            audio?.TakeOver(world);
+            Loop(session, renderer, audio);
+            session.Shutdown();
+            if (audio != null)
+            {
+                world.Audio = new NullAudioDevice();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
         return 0;
     }
 
-    private static void ReadInput(Kavelo.Engine.World world)
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio)
     {
-        // the game's screen origin is the lower-left corner, y up
-        var mouse = Raylib.GetMousePosition();
-        var point = new Vector2(mouse.X, world.Screen.Height - mouse.Y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var world = session.World;
+        var input = new MouseKeyboardInput();
+        var paused = false;
+        while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
-            world.Input.PointerDown(point);
-        }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            world.Input.PointerUp(point);
-        }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            world.Input.PointerMove(point);
-        }
+            var minimised = Raylib.IsWindowMinimized();
+            var focused = Raylib.IsWindowFocused();
+            if (minimised || !focused != paused)
+            {
+                paused = minimised || !focused;
+                session.Pause(paused);
+            }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (!minimised)
+            {
+                FollowSize(world.Screen);
+            }
+
+            input.Feed(world, focused);
+            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            audio?.Update();
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                renderer.Draw(world);
+            }
+
+            Raylib.EndDrawing();
+            session.AfterFrame?.Invoke(world);
+        }
+    }
+
+    private static void FollowSize(ScreenInfo screen)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0)
         {
-            world.Input.PressBack();
+            screen.Width = w;
+            screen.Height = h;
         }
     }
 }

@@ -1,0 +1,238 @@
+using System.Runtime.InteropServices;
+using Kavelo.Engine;
+using Raylib_cs;
+using Transform = Kavelo.Engine.Transform;
+
+namespace Kavelo.Desktop.Audio;
+
+/// <summary>
+/// Plays audio sources through raylib. Each clip becomes one sound, made once; each source plays its own alias of
+/// it, so sources sharing a clip overlap. Looping sources (music) stream from the clip's WAV bytes instead, which
+/// loops without a gap; <see cref="Update"/> keeps those streams fed.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private const int TrimFrames = 600;
+
+    private readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = [];
+    private int frames;
+
+    private RaylibAudioDevice()
+    {
+    }
+
+    public bool IsReady => true;
+
+    /// <summary>Opens the sound device; without one the game runs silent and this returns null.</summary>
+    public static RaylibAudioDevice? Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("audio: no sound device, running silent");
+            return null;
+        }
+
+        return new RaylibAudioDevice();
+    }
+
+    /// <summary>Becomes the world's device; sources the old device was playing (music started at launch) go on here.</summary>
+    public void TakeOver(World world)
+    {
+        var previous = world.Audio;
+        world.Audio = this;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Resume(roots[i].Transform, previous);
+        }
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (source.Clip is not { } clip)
+        {
+            Stop(source);
+            return;
+        }
+
+        if (voices.TryGetValue(source, out var voice) && (voice.Clip != clip || voice.Looping != source.Loop))
+        {
+            Release(voice);
+            voices.Remove(source);
+            voice = null;
+        }
+
+        if (voice == null)
+        {
+            voice = MakeVoice(Data(clip), clip, source.Loop);
+            voices.Add(source, voice);
+        }
+
+        voice.Volume = Math.Clamp(source.Volume, 0f, 1f);
+        if (voice.Looping)
+        {
+            Raylib.SetMusicVolume(voice.Music, voice.Volume);
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+            Raylib.PlaySound(voice.Sound);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var voice))
+        {
+            return;
+        }
+
+        if (voice.Looping)
+        {
+            Raylib.StopMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Sound);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source) =>
+        voices.TryGetValue(source, out var voice)
+        && (voice.Looping ? Raylib.IsMusicStreamPlaying(voice.Music) : Raylib.IsSoundPlaying(voice.Sound));
+
+    /// <summary>Once a frame: feeds the music streams, follows volume changes, lets go of destroyed sources.</summary>
+    public void Update()
+    {
+        foreach (var (source, voice) in voices)
+        {
+            var volume = Math.Clamp(source.Volume, 0f, 1f);
+            if (voice.Looping)
+            {
+                if (volume != voice.Volume)
+                {
+                    Raylib.SetMusicVolume(voice.Music, volume);
+                }
+
+                Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (volume != voice.Volume)
+            {
+                Raylib.SetSoundVolume(voice.Sound, volume);
+            }
+
+            voice.Volume = volume;
+        }
+
+        if (++frames % TrimFrames == 0)
+        {
+            foreach (var (source, voice) in voices)
+            {
+                if (source.GameObject.IsDestroyed)
+                {
+                    Release(voice);
+                    gone.Add(source);
+                }
+            }
+
+            foreach (var source in gone)
+            {
+                voices.Remove(source);
+            }
+
+            gone.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            Release(voice);
+        }
+
+        voices.Clear();
+        foreach (var data in clips.Values)
+        {
+            Raylib.UnloadSound(data.Sound);
+            NativeMemory.Free(data.Wave);
+        }
+
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static void Release(Voice voice)
+    {
+        if (voice.Looping)
+        {
+            Raylib.UnloadMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+    }
+
+    private static Voice MakeVoice(ClipData data, AudioClip clip, bool looping)
+    {
+        if (!looping)
+        {
+            return new Voice(clip, false) { Sound = Raylib.LoadSoundAlias(data.Sound) };
+        }
+
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data.Wave, data.Length);
+            music.Looping = true;
+            return new Voice(clip, true) { Music = music };
+        }
+    }
+
+    private ClipData Data(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var data))
+        {
+            return data;
+        }
+
+        var bytes = WaveFile.Encode(clip);
+        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+
+        // the music decoder reads from this memory for as long as a stream of the clip lives
+        var copy = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(copy, bytes.Length));
+        data = new ClipData(sound, copy, bytes.Length);
+        clips.Add(clip, data);
+        return data;
+    }
+
+    private void Resume(Transform node, IAudioDevice previous)
+    {
+        if (!node.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AudioSource source && previous.IsPlaying(source))
+            {
+                Play(source);
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Resume(node.GetChild(i), previous);
+        }
+    }
+}

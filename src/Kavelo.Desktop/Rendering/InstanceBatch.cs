@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// The copies of one mesh drawn in one instanced call: their raylib model matrices, each carrying its colour in
+/// the bottom row (unused by an affine placement; the shader reads and clears it).
+/// </summary>
+internal sealed class InstanceBatch(float gloss, bool transparent)
+{
+    private Matrix4x4[] items = new Matrix4x4[16];
+
+    public float Gloss { get; } = gloss;
+
+    public bool Transparent { get; } = transparent;
+
+    public int Count { get; private set; }
+
+    public Matrix4x4[] Items => items;
+
+    public void Add(in Matrix4x4 model, Kavelo.Engine.Color color)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        var m = model;
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
+        items[Count++] = m;
+    }
+
+    public void Clear() => Count = 0;
+}

@@ -1,0 +1,78 @@
+using Kavelo.Engine;
+using Raylib_cs;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world as it stands: the sky (background canvases), the 3D scene through the main camera, its 3D labels,
+/// then the overlay canvases. It only reads the scene; what it keeps are GPU copies and text layouts. Call
+/// <see cref="Draw"/> between raylib's BeginDrawing and EndDrawing, after the window is open.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color Sky = new(150, 205, 240, 255);
+
+    private readonly WorldPass scene;
+    private readonly ShapePainter shapes = new();
+    private readonly TextPainter text;
+    private readonly LayoutCache layouts;
+    private readonly InterfacePass interfaces;
+    private long frame;
+
+    public SceneRenderer(World world, string fontPath)
+    {
+        scene = new WorldPass(world.Log);
+        text = new TextPainter(fontPath, world.Log);
+        layouts = new LayoutCache(text.Font);
+        interfaces = new InterfacePass(shapes, text, layouts);
+    }
+
+    public void Draw(World world)
+    {
+        frame++;
+        Raylib.ClearBackground(Sky);
+        interfaces.Draw(world, CanvasMode.Background, frame);
+        scene.Draw(world, frame);
+        DrawLabels(world);
+        interfaces.Draw(world, CanvasMode.Overlay, frame);
+        if (frame % 300 == 0)
+        {
+            layouts.Trim(frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        text.Dispose();
+    }
+
+    // 3D labels face the viewer: drawn flat at their projected point, sized by their distance
+    private void DrawLabels(World world)
+    {
+        var labels = scene.Labels;
+        if (labels.Count == 0 || world.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var height = world.Screen.Height;
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var at = camera.WorldToScreenPoint(label.Transform.Position);
+            if (at.Z <= camera.NearClip)
+            {
+                continue;
+            }
+
+            var lineHeight = label.Size * height / (2f * at.Z * tan);
+            var layout = layouts.For(label, label.Text, frame);
+            var color = Paint.ToRaylib(label.Color);
+            text.Draw(layout, lineHeight, at.X, at.X, height - at.Y, TextAlign.Center, color, lineHeight * 0.06f, new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f)));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+}

@@ -1,0 +1,87 @@
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>The GLSL of the renderer's two shaders (OpenGL 3.3).</summary>
+internal static class ShaderSources
+{
+    /// <summary>
+    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use.
+    /// </summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = mat3(model) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragTint;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform float gloss;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            float key = max(dot(n, lightDir), 0.0);
+            float sky = 0.5 + (0.5 * n.y);
+            vec3 lit = fragTint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
+            vec3 h = normalize(lightDir + v);
+            float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
+            finalColor = vec4(lit + vec3(shine + rim), fragTint.a);
+        }
+        """;
+
+    /// <summary>
+    /// Text with an outline in one pass: the outline is the glyph's coverage spread by a radius (in texture
+    /// units), so a see-through outline stays even where the spread overlaps.
+    /// </summary>
+    public const string OutlineTextFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 outlineColor;
+        uniform vec2 outlineRadius;
+        out vec4 finalColor;
+        void main()
+        {
+            float core = texture(texture0, fragTexCoord).a;
+            float spread = core;
+            for (int i = 0; i < 16; i++)
+            {
+                float t = 6.2831853 * float(i) / 16.0;
+                vec2 d = vec2(cos(t), sin(t)) * outlineRadius;
+                spread = max(spread, texture(texture0, fragTexCoord + d).a);
+                spread = max(spread, texture(texture0, fragTexCoord + (d * 0.5)).a);
+            }
+            float textAlpha = core * fragColor.a;
+            float edgeAlpha = spread * outlineColor.a * (1.0 - textAlpha);
+            float alpha = textAlpha + edgeAlpha;
+            vec3 rgb = alpha > 0.0 ? ((fragColor.rgb * textAlpha) + (outlineColor.rgb * edgeAlpha)) / alpha : vec3(0.0);
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+}

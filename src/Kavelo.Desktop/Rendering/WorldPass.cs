@@ -1,0 +1,243 @@
+using System.Numerics;
+using Kavelo.Engine;
+using Raylib_cs;
+using Transform = Kavelo.Engine.Transform;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// The 3D scene through the main camera: every mesh renderer and particle drawn lit, with instancing (one call per
+/// mesh and gloss), opaque first, see-through after. 3D labels are gathered for the text pass.
+/// </summary>
+internal sealed unsafe class WorldPass : IDisposable
+{
+    private const int InterfaceLayer = 5;
+
+    // toward the key light, in the game's space: above, to the left, on the viewer's side
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
+
+    private readonly MeshCache meshes;
+    private readonly Shader shader;
+    private readonly Raylib_cs.Material material;
+    private readonly int glossLoc;
+    private readonly int viewLoc;
+    private readonly int lightLoc;
+    private readonly Kavelo.Engine.Mesh particleCube = UnitCube();
+    private readonly List<GpuMesh> used = [];
+    private int cullingMask;
+
+    public WorldPass(Log log)
+    {
+        meshes = new MeshCache(log);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        glossLoc = Raylib.GetShaderLocation(shader, "gloss");
+        viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
+        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
+    public List<TextMesh> Labels { get; } = [];
+
+    public void Draw(World world, long frame)
+    {
+        Labels.Clear();
+        if (world.MainCamera is not { IsActiveAndEnabled: true } camera)
+        {
+            return;
+        }
+
+        cullingMask = camera.CullingMask;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy)
+            {
+                Collect(roots[i].Transform, frame);
+            }
+        }
+
+        var t = camera.Transform;
+        var eye = RightHanded.Point(t.Position);
+        var view = new Camera3D
+        {
+            Position = eye,
+            Target = eye + RightHanded.Point(t.Forward),
+            Up = RightHanded.Point(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var light = RightHanded.Point(LightDirection);
+        Raylib.SetShaderValue(shader, lightLoc, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewLoc, eye, ShaderUniformDataType.Vec3);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        DrawBatches(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        for (var i = 0; i < used.Count; i++)
+        {
+            var batches = used[i].Batches;
+            for (var b = 0; b < batches.Count; b++)
+            {
+                batches[b].Clear();
+            }
+        }
+
+        used.Clear();
+        if (frame % 300 == 0)
+        {
+            meshes.Trim(frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Raylib.UnloadMaterial(material);
+    }
+
+    private static Kavelo.Engine.Mesh UnitCube()
+    {
+        var vertices = new Vector3[24];
+        var normals = new Vector3[24];
+        var triangles = new int[36];
+        Span<Vector3> sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        for (var f = 0; f < 6; f++)
+        {
+            var n = sides[f];
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            u = Vector3.Normalize(u - (n * Vector3.Dot(u, n)));
+
+            // u x v = n, so (P1 - P0) x (P2 - P0) points out of the cube as the game's meshes do
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            vertices[(f * 4) + 0] = c - (u * 0.5f) - (v * 0.5f);
+            vertices[(f * 4) + 1] = c + (u * 0.5f) - (v * 0.5f);
+            vertices[(f * 4) + 2] = c + (u * 0.5f) + (v * 0.5f);
+            vertices[(f * 4) + 3] = c - (u * 0.5f) + (v * 0.5f);
+            for (var k = 0; k < 4; k++)
+            {
+                normals[(f * 4) + k] = n;
+            }
+
+            ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
+            for (var k = 0; k < 6; k++)
+            {
+                triangles[(f * 6) + k] = (f * 4) + quad[k];
+            }
+        }
+
+        return new Kavelo.Engine.Mesh("particle") { Vertices = vertices, Normals = normals, Triangles = triangles };
+    }
+
+    private void Collect(Transform node, long frame)
+    {
+        var go = node.GameObject;
+        if (go.Layer != InterfaceLayer && (cullingMask & (1 << go.Layer)) != 0)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
+                        AddMesh(mesh, renderer.Material, node, frame);
+                        break;
+                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true } burst:
+                        AddParticles(burst, frame);
+                        break;
+                    case TextMesh { IsActiveAndEnabled: true } label when label.Text.Length > 0:
+                        Labels.Add(label);
+                        break;
+                }
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveInHierarchy)
+            {
+                Collect(children[i], frame);
+            }
+        }
+    }
+
+    private void AddMesh(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Material? surface, Transform node, long frame)
+    {
+        var color = surface?.Color ?? Kavelo.Engine.Color.White;
+        if (color.A <= 0.002f)
+        {
+            return;
+        }
+
+        Batch(mesh, surface?.Gloss ?? 0.3f, color.A < 0.998f, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
+    }
+
+    private void AddParticles(ParticleBurst burst, long frame)
+    {
+        var particles = burst.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Life || p.Color.A <= 0.002f)
+            {
+                continue;
+            }
+
+            // particles shrink away rather than fade, so they stay in the opaque pass
+            var t = p.Age / p.Life;
+            var size = burst.Size * (1f - (t * t * t));
+            var axis = Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2)));
+            var placement = Matrix4x4.CreateScale(size)
+                * Matrix4x4.CreateFromAxisAngle(axis, p.Spin * MathF.PI / 180f)
+                * Matrix4x4.CreateTranslation(p.Position);
+            Batch(particleCube, 0.35f, p.Color.A < 0.998f, frame)?.Add(RightHanded.Model(placement), p.Color);
+        }
+    }
+
+    private InstanceBatch? Batch(Kavelo.Engine.Mesh mesh, float gloss, bool transparent, long frame)
+    {
+        var gpu = meshes.Get(mesh, frame);
+        if (!gpu.Drawable)
+        {
+            return null;
+        }
+
+        var batch = gpu.Batch(gloss, transparent);
+        if (batch.Count == 0 && !used.Contains(gpu))
+        {
+            used.Add(gpu);
+        }
+
+        return batch;
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        for (var i = 0; i < used.Count; i++)
+        {
+            var gpu = used[i];
+            var batches = gpu.Batches;
+            for (var b = 0; b < batches.Count; b++)
+            {
+                var batch = batches[b];
+                if (batch.Count == 0 || batch.Transparent != transparent)
+                {
+                    continue;
+                }
+
+                var gloss = batch.Gloss;
+                Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
+                Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
+            }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Desktop.Tests.Harness;
+using Kavelo.Desktop;
+using Kavelo.Engine;
+
+namespace Desktop.Tests.Rendering;
+
+/// <summary>
+/// Runs a hand-made world in the real window host inside the test process, on a private X server, and captures
+/// the window once the scene has been drawn for a few frames.
+/// </summary>
+internal static class InProcessWindow
+{
+    private const int CaptureFrame = 20;
+
+    public static Screenshot Capture(XServer server, World world, string pngPath)
+    {
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        NativeEnvironment.Set("DISPLAY", server.Display);
+        try
+        {
+            Screenshot? shot = null;
+            var session = new GameSession(world, world.CreateObject("root"), CaptureFrame + 5)
+            {
+                AfterFrame = w =>
+                {
+                    if (w.Clock.FrameCount == CaptureFrame)
+                    {
+                        shot = Grab(server, pngPath);
+                    }
+                },
+            };
+            new RaylibHost().Run(session);
+            return shot ?? throw new InvalidOperationException("the window closed before it was captured");
+        }
+        finally
+        {
+            NativeEnvironment.Set("DISPLAY", before);
+        }
+    }
+
+    private static Screenshot Grab(XServer server, string pngPath)
+    {
+        var pid = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var ids = Tool.Run(server.Display, "xdotool", "search", "--onlyvisible", "--pid", pid);
+        var id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        Tool.Run(server.Display, "import", "-window", id, pngPath);
+        return Screenshot.FromPpm(Tool.RunBytes(server.Display, "convert", pngPath, "-depth", "8", "ppm:-"), pngPath);
+    }
+}
