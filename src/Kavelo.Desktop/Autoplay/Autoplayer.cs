@@ -211,11 +211,12 @@ public sealed class Autoplayer : IAutoplayer
         return Gestures.Tap(world, $"a block giving {shot.Gain} of {shot.BestGain}", point, 0.3f);
     }
 
-    /// <summary>The top ball once it rests on its spot, the ball group shown.</summary>
+    /// <summary>The top ball once it rests on its spot, the ball group shown and the controller taking taps.</summary>
     private static Ball? BallInHand()
     {
-        if (GameManager.ball is not { topPlaceholder: { } spot, ballsGroupObj: { } group }
-            || group.Transform.LocalScale.X < 0.99f)
+        if (GameManager.ball is not { topPlaceholder: { } spot, ballsGroupObj: { } group } balls
+            || group.Transform.LocalScale.X < 0.99f
+            || balls.inputController is ObjectController { IsReady: false })
         {
             return null;
         }
