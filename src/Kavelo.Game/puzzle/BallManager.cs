@@ -54,9 +54,6 @@ public class BallManager : Component, IManager
     /// <summary>Balls left to throw from the current supply.</summary>
     public int BallsLeft => totalBalls - thrownBalls;
 
-    /// <summary>The result of the play that ended last.</summary>
-    public ResultPayload? Result => resultPayload;
-
     internal Ball? TopBall => topBall;
 
     internal Ball? BottomBall => bottomBall;
