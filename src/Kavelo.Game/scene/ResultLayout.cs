@@ -32,8 +32,8 @@ public static class ResultLayout
 
         var regular = Ui.Fill(world, "RegularLevel", root.Transform);
         var progression = Ui.Fill(world, "RewardProgression", regular.Transform);
-        var (rpGem, rpText) = PopupLayout.GemAmount(world, progression.Transform, Center, new Vector2(0f, 260f), 150f);
-        var giftBox = Ui.Node(world, "GiftBox", progression.Transform, Center, new Vector2(760f, 300f), new Vector2(0f, -20f));
+        var (rpGem, rpText) = PopupLayout.GemAmount(world, progression.Transform, Center, new Vector2(0f, 170f), 150f);
+        var giftBox = Ui.Node(world, "GiftBox", progression.Transform, Center, new Vector2(760f, 300f), new Vector2(0f, -130f));
         Ui.Panel(giftBox, Theme.PanelLight, ImageShape.RoundedRectangle, 0.2f).Shadow = true;
         Ui.Icon(world, "Gift", giftBox.Transform, "gift", Theme.Danger, new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(130f, 10f));
         Ui.Text(world, "Caption", giftBox.Transform, "Gift box", 50f, Theme.TextDark, new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(440f, -70f));
