@@ -4,8 +4,8 @@ using Kavelo.Engine;
 namespace kavelo;
 
 /// <summary>
-/// The home screen: a big round start button low on the screen with the star burst behind it, and under the top
-/// bar a row of five markers (the fifth a star, for the bonus level) with the bonus caption below.
+/// The home screen: a big round start button low on the screen with the star burst behind it and the bonus caption
+/// above it, and under the top bar a row of five markers (the fifth a star, for the bonus level).
 /// </summary>
 public static class HomeLayout
 {
@@ -39,7 +39,7 @@ public static class HomeLayout
             levels[i] = i < markerCount - 1 ? Dot(world, markers.Transform, i, position) : Star(world, markers.Transform, i, position);
         }
 
-        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 96f, Theme.Gold, Top, new Vector2(960f, 130f), new Vector2(0f, -410f));
+        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 96f, Theme.Gold, Bottom, new Vector2(960f, 130f), new Vector2(0f, startY + 270f));
         caption.Outline = 6f;
         caption.OutlineColor = Color.FromHex("#7A3E00B0");
 

@@ -74,10 +74,12 @@ public static class TopBarLayout
 
     private static void BuildShop(World world, Transform bar, MenuManager menu)
     {
-        var shop = Ui.Node(world, "ShopButton", bar, TopRight, new Vector2(330f, 112f), new Vector2(-205f, rowY));
-        Ui.Panel(shop, Theme.Pill, ImageShape.RoundedRectangle, 0.5f);
+        var shop = Ui.Node(world, "ShopButton", bar, TopRight, new Vector2(342f, 124f), new Vector2(-205f, rowY));
+        Ui.Panel(shop, Theme.TextLight.WithAlpha(0.35f), ImageShape.RoundedRectangle, 0.5f);
         menu.shopButton = shop.AddComponent<Button>();
-        var gem = Ui.Node(world, "Gem", shop.Transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(50f, 0f));
+        var pill = Ui.Node(world, "Pill", shop.Transform, Center, new Vector2(330f, 112f));
+        Ui.Panel(pill, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
+        var gem = Ui.Node(world, "Gem", shop.Transform, new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(56f, 0f));
         var disc = Ui.Panel(gem, Theme.TextLight, ImageShape.Circle);
         disc.Shadow = true;
         disc.RaycastTarget = false;
@@ -89,10 +91,11 @@ public static class TopBarLayout
 
     private static void BuildLevelInfo(World world, Transform bar, MenuManager menu)
     {
-        var info = Ui.Node(world, "LevelInfo", bar, TopCenter, new Vector2(680f, 136f), new Vector2(0f, rowY));
+        var info = Ui.Node(world, "LevelInfo", bar, TopCenter, new Vector2(620f, 136f), new Vector2(0f, rowY));
         menu.levelInfo = info;
 
-        var track = Ui.Node(world, "Track", info.Transform, Center, new Vector2(440f, 64f));
+        Rim(world, info.Transform, new Vector2(392f, 76f));
+        var track = Ui.Node(world, "Track", info.Transform, Center, new Vector2(380f, 64f));
         Ui.Panel(track, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
         var fill = Ui.Fill(world, "Fill", track.Transform);
         fill.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-14f, -14f);
@@ -102,7 +105,7 @@ public static class TopBarLayout
         progress.FillAmount = 0f;
         progress.RaycastTarget = false;
         menu.progressFill = progress;
-        var percent = Ui.Text(world, "Percent", track.Transform, "0%", 40f, Theme.TextLight, Center, new Vector2(440f, 64f));
+        var percent = Ui.Text(world, "Percent", track.Transform, "0%", 40f, Theme.TextLight, Center, new Vector2(380f, 64f));
         percent.Outline = 3f;
         menu.progressText = percent;
 
@@ -115,6 +118,13 @@ public static class TopBarLayout
         Ui.Icon(world, "GemRight", gems.Transform, "gem", Theme.Gem, new Vector2(1f, 0.5f), new Vector2(84f, 84f), new Vector2(-64f, 0f));
         menu.bonusGems = gems;
         gems.SetActive(false);
+    }
+
+    /// <summary>A faint light edge behind the dark track, so it reads on the bright and the dark sky alike.</summary>
+    private static void Rim(World world, Transform parent, Vector2 size)
+    {
+        var rim = Ui.Node(world, "Rim", parent, Center, size);
+        Ui.Panel(rim, Theme.TextLight.WithAlpha(0.35f), ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
     }
 
     private static Label LevelDisc(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Color top, Color bottom, Color ink)
