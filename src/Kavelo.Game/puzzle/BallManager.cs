@@ -38,6 +38,10 @@ public class BallManager : Component, IManager
 
     // the thrower's callback while its throw is unresolved, the flight, and which supply they belong to
     private Action? pending;
+
+    // from a throw until the thrower may throw again: a tap let through meanwhile by a controller enabled afresh
+    // (the game screen ready again after a popup) must not throw the same ball a second time
+    private bool throwing;
     private Routine? flight;
     private int supply;
     private int totalBalls;
@@ -119,6 +123,13 @@ public class BallManager : Component, IManager
             return;
         }
 
+        if (throwing)
+        {
+            World.Log.Warning("a throw while the last one is still under way is ignored");
+            return;
+        }
+
+        throwing = true;
         pending = callback;
         var thrown = supply;
         flight = StartCoroutine(ball.Throw(trans, () => Arrive(ball, trans, thrown)));
@@ -297,6 +308,7 @@ public class BallManager : Component, IManager
 
     private void Release()
     {
+        throwing = false;
         var thrower = pending;
         pending = null;
         thrower?.Invoke();
