@@ -20,6 +20,8 @@ internal sealed class InputStorm(World world, int seed)
 
     public int ButtonPresses { get; private set; }
 
+    public int BlockPresses { get; private set; }
+
     public int Drags { get; private set; }
 
     public int Backs { get; private set; }
@@ -66,15 +68,18 @@ internal sealed class InputStorm(World world, int seed)
 
     private void Press()
     {
-        var buttons = random.NextDouble() < 0.5 ? PressableButtons() : [];
-        at = buttons.Count > 0 ? buttons[random.Next(buttons.Count)] : new Vector2(random.Next(0, world.Screen.Width), random.Next(0, world.Screen.Height));
-        ButtonPresses += buttons.Count > 0 ? 1 : 0;
+        var aim = random.NextDouble();
+        var targets = aim < 0.35 ? PressableButtons() : aim < 0.7 ? BlocksInView() : [];
+        at = targets.Count > 0 ? targets[random.Next(targets.Count)] : new Vector2(random.Next(0, world.Screen.Width), random.Next(0, world.Screen.Height));
+        var onBlock = aim >= 0.35 && targets.Count > 0;
+        ButtonPresses += aim < 0.35 && targets.Count > 0 ? 1 : 0;
+        BlockPresses += onBlock ? 1 : 0;
         world.Input.PointerDown(at);
         Presses++;
         var kind = random.NextDouble();
-        if (kind < 0.55)
+        if (onBlock || kind < 0.55)
         {
-            // a tap: up on the next frame
+            // a tap, and every press on a block: up on the next frame
             heldFor = 0;
             drift = Vector2.Zero;
         }
@@ -92,6 +97,30 @@ internal sealed class InputStorm(World world, int seed)
     }
 
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(world.Screen.Width, world.Screen.Height));
+
+    /// <summary>Where the blocks of the shape in play are on the screen, the far side included.</summary>
+    private List<Vector2> BlocksInView()
+    {
+        var found = new List<Vector2>();
+        if (world.MainCamera is not { } camera || GameManager.level is not { HasLevels: true } levels)
+        {
+            return found;
+        }
+
+        foreach (var node in levels.CurrentLevel.nodes)
+        {
+            if (node.block is { } block && block.GameObject.ActiveInHierarchy)
+            {
+                var p = camera.WorldToScreenPoint(block.Transform.Position);
+                if (p.Z > 0f)
+                {
+                    found.Add(new Vector2(p.X, p.Y));
+                }
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>The centres, in screen pixels, of the buttons that would take a click now.</summary>
     private List<Vector2> PressableButtons()

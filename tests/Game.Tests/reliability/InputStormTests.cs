@@ -27,6 +27,8 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
         var homeShown = false;
         var longestQueue = 0;
         var screensSeen = new HashSet<EScreen>();
+        var throws = 0;
+        var wasFlying = false;
 
         for (var frame = 0; frame < frames; frame++)
         {
@@ -35,6 +37,10 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
             homeShown |= GameManager.screen.CurrentScreen?.ScreenId == EScreen.HOME;
             screensSeen.UnionWith(GameManager.screen.Stacked.Select(s => s.ScreenId));
             longestQueue = Math.Max(longestQueue, SceneChecks.Pending);
+            var flying = SceneChecks.BallsInFlight(world);
+            throws += flying > 0 && !wasFlying ? 1 : 0;
+            wasFlying = flying > 0;
+            Assert.True(flying <= 1, $"seed {seed}, frame {frame}: {flying} balls in flight");
             if (SceneChecks.StackProblem(homeShown) is { } problem)
             {
                 Assert.Fail($"seed {seed}, frame {frame}: {problem}");
@@ -52,7 +58,7 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine(
-            $"seed {seed}: {frames} frames, {storm.Presses} presses ({storm.ButtonPresses} on buttons, {storm.Drags} drags), {storm.Backs} back presses; " +
+            $"seed {seed}: {frames} frames, {storm.Presses} presses ({storm.ButtonPresses} on buttons, {storm.BlockPresses} on blocks, {storm.Drags} drags), {storm.Backs} back presses, {throws} throws, level {GameManager.data.player.level_Number}; " +
             $"longest navigation queue {longestQueue}, drained {quiet} frames after the storm; screens seen: {string.Join(", ", screensSeen.Order())}");
         Assert.Equal(0, SceneChecks.Pending);
         Assert.DoesNotContain(GameManager.screen.Stacked, s => s.IsScreenLocked);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kavelo.Engine;
 
 namespace kavelo.Tests;
 
@@ -8,6 +9,14 @@ internal static class SceneChecks
     private static readonly FieldInfo Queue =
         typeof(ScreenManager).GetField("navigationQueue", BindingFlags.NonPublic | BindingFlags.Instance)
         ?? throw new MissingFieldException(nameof(ScreenManager), "navigationQueue");
+
+    private static readonly FieldInfo Running =
+        typeof(RoutineRunner).GetField("running", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new MissingFieldException(nameof(RoutineRunner), "running");
+
+    /// <summary>Balls flying now: the ball manager runs one routine for each flight and none besides.</summary>
+    public static int BallsInFlight(World world) =>
+        ((List<Routine>)Running.GetValue(world.Routines)!).Count(r => !r.IsDone && r.Owner is BallManager);
 
     /// <summary>Requests waiting in the screen manager's navigation queue.</summary>
     public static int Pending => ((System.Collections.ICollection)Queue.GetValue(GameManager.screen)!).Count;
