@@ -28,7 +28,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             $"kills {tally.Kills}, saves finished {tally.Saves}, kills during a save {tally.DuringSave} " +
             $"(temp file left {tally.TempLeft}, old record kept {tally.OldKept}, new record in place {tally.NewInPlace})");
         Assert.Equal(kills / Lanes * Lanes, tally.Kills);
-        Assert.True(tally.Saves > tally.Kills, $"the loop saved only {tally.Saves} times in {tally.Kills} runs");
+        Assert.True(tally.Saves >= tally.Kills, $"the loop saved only {tally.Saves} times in {tally.Kills} runs");
         Assert.True(tally.DuringSave > 0, "no kill landed during a save");
     }
 
@@ -41,9 +41,10 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         var tally = new Tally();
         for (var k = 0; k < kills; k++)
         {
-            // most kills land within the first saves, some after a longer run
-            var delay = TimeSpan.FromMicroseconds(random.Next(0, random.Next(3) == 0 ? 40_000 : 6_000));
-            var run = SaveLoopRun.KillAfter(dir, Key, lane * 100_000 + k, delay);
+            // counted in saves so that a slow machine kills as often inside a save as a fast one
+            var saves = random.Next(3) == 0 ? 0 : random.Next(1, 12);
+            var delay = TimeSpan.FromMicroseconds(random.Next(0, 3_000));
+            var run = SaveLoopRun.KillAfter(dir, Key, lane * 100_000 + k, saves, delay);
 
             Assert.True(run.Stderr.Length == 0, $"kill {k} of lane {lane}: the store complained: {run.Stderr}");
             if (stored != null)

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace kavelo.Tests;
 
 /// <summary>
-/// One run of the save loop program in a data folder, killed with SIGKILL a given time after its store has read
-/// the save file. Holds what the program printed: the record it read and every record it began or finished saving.
+/// One run of the save loop program in a data folder, killed with SIGKILL a given number of saves and a given
+/// time after its store has read the save file. Holds what the program printed: the record it read and every record it began or finished saving.
 /// </summary>
 internal sealed class SaveLoopRun
 {
@@ -32,7 +32,8 @@ internal sealed class SaveLoopRun
 
     public string Stderr { get; }
 
-    public static SaveLoopRun KillAfter(string dir, string key, int seed, TimeSpan delay)
+    /// <summary>Starts the loop, waits until <paramref name="saves"/> saves have ended, then a further <paramref name="delay"/>, and kills it.</summary>
+    public static SaveLoopRun KillAfter(string dir, string key, int seed, int saves, TimeSpan delay)
     {
         var start = new ProcessStartInfo(Executable)
         {
@@ -47,6 +48,12 @@ internal sealed class SaveLoopRun
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var first = process.StandardOutput.ReadLine();
+        var seen = new List<string>();
+        while (seen.Count(l => l.StartsWith("wrote ", StringComparison.Ordinal)) < saves && process.StandardOutput.ReadLine() is { } line)
+        {
+            seen.Add(line);
+        }
+
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < delay)
         {
@@ -60,7 +67,7 @@ internal sealed class SaveLoopRun
 
         var begun = new List<string>();
         var finished = 0;
-        foreach (var line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in seen.Concat(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries)))
         {
             var parts = line.Split(' ', 3);
             if (parts[0] == "writing" && parts.Length == 3)
