@@ -38,12 +38,12 @@ public class BallManager : Component, IManager
 
     // the thrower's callback while its throw is unresolved, the flight, and which supply they belong to
     private Action? pending;
+    private Routine? flight;
+    private int supply;
 
     // from a throw until the thrower may throw again: a tap let through meanwhile by a controller enabled afresh
     // (the game screen ready again after a popup) must not throw the same ball a second time
     private bool throwing;
-    private Routine? flight;
-    private int supply;
     private int totalBalls;
     private int ballIndex;
     private int thrownBalls;
