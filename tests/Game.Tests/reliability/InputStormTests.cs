@@ -41,7 +41,7 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
             throws += flying > 0 && !wasFlying ? 1 : 0;
             wasFlying = flying > 0;
             Assert.True(flying <= 1, $"seed {seed}, frame {frame}: {flying} balls in flight");
-            if (SceneChecks.StackProblem(homeShown) is { } problem)
+            if (ScreenStackChecks.StackProblem(homeShown) is { } problem)
             {
                 Assert.Fail($"seed {seed}, frame {frame}: {problem}");
             }
