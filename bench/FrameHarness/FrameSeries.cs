@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace Kavelo.Bench.Frames;
+
+/// <summary>The frames of one phase of one loop: each frame's time and the bytes it allocated on the main thread.</summary>
+internal sealed class FrameSeries(string name, int capacity)
+{
+    private readonly double[] milliseconds = new double[capacity];
+    private readonly long[] bytes = new long[capacity];
+    private long startTicks;
+    private long startBytes;
+
+    public string Name { get; } = name;
+
+    public int Count { get; private set; }
+
+    public void Begin()
+    {
+        startBytes = GC.GetAllocatedBytesForCurrentThread();
+        startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        var ticks = Stopwatch.GetTimestamp() - startTicks;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        if (Count == milliseconds.Length)
+        {
+            return;
+        }
+
+        milliseconds[Count] = ticks * 1000.0 / Stopwatch.Frequency;
+        bytes[Count] = allocated;
+        Count++;
+    }
+
+    public double Median => Percentile(0.5);
+
+    public double P99 => Percentile(0.99);
+
+    public double Max => Count == 0 ? 0 : milliseconds.AsSpan(0, Count).ToArray().Max();
+
+    public long MaxBytes => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Max();
+
+    public double MeanBytes => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Average();
+
+    /// <summary>Frames that allocated anything at all.</summary>
+    public int AllocatingFrames => bytes.AsSpan(0, Count).ToArray().Count(b => b > 0);
+
+    public double MillisecondsAt(int frame) => milliseconds[frame];
+
+    public long BytesAt(int frame) => bytes[frame];
+
+    /// <summary>Nearest-rank percentile of the frame times.</summary>
+    public double Percentile(double p)
+    {
+        if (Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = milliseconds.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p * Count) - 1;
+        return sorted[Math.Clamp(rank, 0, Count - 1)];
+    }
+}
