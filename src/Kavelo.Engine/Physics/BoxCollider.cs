@@ -9,6 +9,15 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get; set; } = Vector3.One;
 
+    internal override float BoundingRadius
+    {
+        get
+        {
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return (Center * scale).Length() + (Size * scale * 0.5f).Length();
+        }
+    }
+
     public override float DistanceSquaredTo(Vector3 point)
     {
         var (center, rotation, half) = Frame();

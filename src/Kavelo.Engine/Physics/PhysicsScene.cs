@@ -25,8 +25,10 @@ public sealed class PhysicsScene
                 continue;
             }
 
-            var d = c.DistanceSquaredTo(center);
-            if (d > r2)
+            // most blocks of a shape are far from a patch: their bounding sphere rules them out cheaply
+            var fromCenter = Vector3.DistanceSquared(c.Transform.Position, center);
+            var reach = radius + c.BoundingRadius;
+            if (fromCenter > reach * reach || c.DistanceSquaredTo(center) > r2)
             {
                 continue;
             }
@@ -37,7 +39,7 @@ public sealed class PhysicsScene
             }
 
             // a capped patch keeps the objects whose centres are nearest, so it stays round whatever the boxes' turn
-            scratch[found++] = (Vector3.DistanceSquared(c.Transform.Position, center), c);
+            scratch[found++] = (fromCenter, c);
         }
 
         if (found > results.Length)

@@ -135,7 +135,7 @@ public sealed class Transform
             return;
         }
 
-        Parent.children.Remove(this);
+        RemoveChild(Parent.children, this);
         Parent.children.Add(this);
     }
 
@@ -227,7 +227,7 @@ public sealed class Transform
     {
         if (Parent != null)
         {
-            Parent.children.Remove(this);
+            RemoveChild(Parent.children, this);
             Parent = null;
         }
         else
@@ -246,6 +246,20 @@ public sealed class Transform
         else
         {
             parent.children.Add(this);
+        }
+    }
+
+    // the pool's parent holds thousands of children, and the ones taken back last are taken out first: a search
+    // by reference from the end is many times cheaper there than List.Remove's Equals calls from the start
+    private static void RemoveChild(List<Transform> list, Transform child)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], child))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

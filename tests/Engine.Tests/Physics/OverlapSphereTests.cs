@@ -77,4 +77,25 @@ public class OverlapSphereTests
         Assert.Equal(1, found);
         Assert.Same(nearBox, buffer[0]);
     }
+
+    [Theory]
+    [InlineData(4f, 1f, 0f, 5.4f, true)]
+    [InlineData(4f, 1f, 0f, 5.6f, false)]
+    [InlineData(0f, 3f, 0f, 2.4f, true)]
+    [InlineData(0f, 3f, 0f, 2.6f, false)]
+    [InlineData(0f, 2f, 45f, 2.3f, true)]
+    [InlineData(0f, 2f, 45f, 2.5f, false)]
+    public void a_box_is_found_by_its_nearest_point_whatever_its_offset_scale_or_turn(float centerX, float scale, float turn, float queryX, bool expected)
+    {
+        var world = new World();
+        var go = world.CreateObject("box");
+        go.Transform.LocalScale = new Vector3(scale);
+        go.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(centerX / scale, 0f, 0f);
+
+        var found = world.Physics.OverlapSphere(new Vector3(queryX, 0f, 0f), 1f, new Collider[4]);
+
+        Assert.Equal(expected ? 1 : 0, found);
+    }
 }
