@@ -34,6 +34,20 @@ internal sealed class FrameSeries(string name, int capacity)
         Count++;
     }
 
+    /// <summary>Moves the frame just recorded to <paramref name="other"/>: a frame turned out to start the next phase.</summary>
+    public void MoveLastTo(FrameSeries other)
+    {
+        if (Count == 0 || other.Count == other.milliseconds.Length)
+        {
+            return;
+        }
+
+        Count--;
+        other.milliseconds[other.Count] = milliseconds[Count];
+        other.bytes[other.Count] = bytes[Count];
+        other.Count++;
+    }
+
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);

@@ -1,0 +1,85 @@
+using kavelo;
+using Kavelo.Desktop;
+using Kavelo.Desktop.Audio;
+using Kavelo.Desktop.Cli;
+using Kavelo.Desktop.Input;
+using Kavelo.Desktop.Rendering;
+using Kavelo.Engine;
+using Raylib_cs;
+
+namespace Kavelo.Bench.Frames;
+
+/// <summary>
+/// The real game in the open window, made as the program makes it (shipped settings, a data folder, the scene,
+/// then the renderer, the sound device when there is one and the mouse and keyboard once the window is open),
+/// stepped on a fixed 1/60 s clock and drawn unpaced, so each frame costs what its work costs.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly MouseKeyboardInput input = new();
+    private SceneRenderer? renderer;
+    private RaylibAudioDevice? audio;
+
+    /// <summary>Builds the world and its scene (the pools' 3000 blocks included); the window is not open yet.</summary>
+    public GameRun(string dataDir, int? seed)
+    {
+        var problems = new List<string>();
+        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
+        var platform = new DesktopPlatform(dataDir);
+        World = new World(platform, seed);
+        platform.Log = World.Log;
+        World.Log.Sink = line =>
+        {
+            if (line.StartsWith("[error]", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine(line);
+            }
+        };
+        foreach (var problem in problems)
+        {
+            World.Log.Error(problem);
+        }
+
+        SceneRoot.Build(World, settings, Assets.DefaultPath);
+    }
+
+    public World World { get; }
+
+    /// <summary>Takes the open window: the renderer and the sound device.</summary>
+    public void Attach()
+    {
+        renderer = new SceneRenderer(World, Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
+        audio = RaylibAudioDevice.Open(World.Log);
+        audio?.TakeOver(World);
+    }
+
+    /// <summary>
+    /// One frame of the host's loop, timed into <paramref name="series"/>: input (with <paramref name="during"/>,
+    /// what a player's input would start), the world's step, sound, the drawn and presented frame.
+    /// </summary>
+    public void Frame(FrameSeries series, Action? during = null)
+    {
+        series.Begin();
+        input.Feed(World, focused: true);
+        during?.Invoke();
+        World.Step(FrameSeconds);
+        audio?.Update();
+        Raylib.BeginDrawing();
+        renderer!.Draw(World);
+        Raylib.EndDrawing();
+        series.End();
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        renderer?.Dispose();
+        if (audio != null)
+        {
+            World.Audio = new NullAudioDevice();
+            audio.Dispose();
+        }
+    }
+}

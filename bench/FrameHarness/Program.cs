@@ -1,0 +1,83 @@
+using System.Globalization;
+using Kavelo.Bench.Frames;
+using Kavelo.Desktop.Cli;
+using Raylib_cs;
+
+const int Width = 540;
+const int Height = 960;
+
+if (args is [LaunchProbe.Flag, var probeDir])
+{
+    return LaunchProbe.RunProbe(probeDir);
+}
+
+var cycles = 5;
+var launches = 5;
+string? output = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--cycles" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var c) && c >= 0:
+            cycles = c;
+            i++;
+            break;
+        case "--launches" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var l) && l >= 0:
+            launches = l;
+            i++;
+            break;
+        case "--out" when i + 1 < args.Length:
+            output = args[++i];
+            break;
+        case "--help" or "-h":
+            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--out FILE]");
+            Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
+            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame");
+            return 0;
+        default:
+            Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
+            return 2;
+    }
+}
+
+if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
+{
+    Console.Error.WriteLine(Display.Missing);
+    return 1;
+}
+
+var results = LaunchProbe.Measure(launches);
+var dataDir = Path.Combine(Path.GetTempPath(), "kavelo-frames-" + Guid.NewGuid().ToString("N"));
+try
+{
+    using var game = new GameRun(dataDir, seed: 7);
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
+    Raylib.InitWindow(Width, Height, "kavelo frame harness");
+    try
+    {
+        game.Attach();
+        using var bare = new BareBlocks(game.World.Log);
+        var script = new PlayScript(game, bare);
+        script.Run(cycles);
+        var report = Report.Write(Machine.Describe(), Width, Height, cycles, script.Phases, results);
+        Console.Write(report);
+        if (output != null)
+        {
+            File.WriteAllText(output, report);
+        }
+    }
+    finally
+    {
+        Raylib.CloseWindow();
+    }
+}
+finally
+{
+    if (Directory.Exists(dataDir))
+    {
+        Directory.Delete(dataDir, recursive: true);
+    }
+}
+
+return 0;
