@@ -50,6 +50,14 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         return MathF.Abs(right.Y) < 1e-5f && right.X > 0f ? 0f : MathF.Atan2(right.Y, right.X);
     }
 
+    // an object scaled by a negative factor has its rectangle turned inside out
+    private static Rect Upright(Rect r)
+    {
+        var x = r.Width < 0f ? r.X + r.Width : r.X;
+        var y = r.Height < 0f ? r.Y + r.Height : r.Y;
+        return new Rect(x, y, MathF.Abs(r.Width), MathF.Abs(r.Height));
+    }
+
     private void Gather(World world, CanvasMode mode)
     {
         var roots = world.Roots;
@@ -115,7 +123,7 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
             return;
         }
 
-        var rect = image.WorldRect;
+        var rect = Upright(image.WorldRect);
         var w = rect.Width * scale;
         var h = rect.Height * scale;
         if (w < 0.5f || h < 0.5f)
@@ -124,6 +132,7 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         }
 
         var t = image.Transform;
+        var mirrored = t.LossyScale.X < 0f;
         var pivot = t.Position;
         var origin = new Vector2(pivot.X * scale, height - (pivot.Y * scale));
         var x = (rect.X - pivot.X) * scale;
@@ -169,11 +178,11 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
             var at = shapes.ToScreen(center);
             if (image.Shadow)
             {
-                shapes.Frame(at + new Vector2(0f, ShadowDrop * 0.5f * scale), angle, size);
+                shapes.Frame(at + new Vector2(0f, ShadowDrop * 0.5f * scale), angle, size, mirrored);
                 IconPainter.Draw(shapes, image.Icon, Paint.ToRaylib(new Kavelo.Engine.Color(0f, 0f, 0f, ShadowAlpha), groupAlpha * image.Color.A));
             }
 
-            shapes.Frame(at, angle, size);
+            shapes.Frame(at, angle, size, mirrored);
             IconPainter.Draw(shapes, image.Icon, color);
         }
         else
@@ -225,7 +234,7 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
             return;
         }
 
-        var rect = label.WorldRect;
+        var rect = Upright(label.WorldRect);
         var lossy = MathF.Abs(label.Transform.LossyScale.Y);
         var lineHeight = label.FontSize * scale * lossy;
         var layout = layouts.For(label, label.Text, frame);

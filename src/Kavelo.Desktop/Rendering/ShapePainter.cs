@@ -13,61 +13,71 @@ internal sealed class ShapePainter
     public const float EdgePixels = 1.2f;
 
     private const int MaxPoints = 2048;
+    // each outline point: a base, its outward direction, a corner radius about the base and the corner's diagonal
     private readonly Vector2[] points = new Vector2[MaxPoints];
     private readonly Vector2[] normals = new Vector2[MaxPoints];
+    private readonly float[] radii = new float[MaxPoints];
+    private readonly Vector2[] corners = new Vector2[MaxPoints];
     private int count;
+
+    // half the smallest width of the current path: a soft edge never reaches past its middle
+    private float extent = float.MaxValue;
     private Vector2 origin;
     private float cos = 1f;
     private float sin;
     private float scale = 1f;
+    private float flip = 1f;
 
     /// <summary>Pixels per local unit of the current frame.</summary>
     public float Scale => scale;
 
-    /// <summary>Sets the local frame: its origin in window pixels (top-left origin), a turn (radians, counter-clockwise) and pixels per unit.</summary>
-    public void Frame(Vector2 originPixels, float angle, float pixelsPerUnit)
+    /// <summary>
+    /// Sets the local frame: its origin in window pixels (top-left origin), a turn (radians, counter-clockwise),
+    /// pixels per unit, and whether local x is mirrored (an object scaled by a negative x).
+    /// </summary>
+    public void Frame(Vector2 originPixels, float angle, float pixelsPerUnit, bool mirrored = false)
     {
         origin = originPixels;
         cos = MathF.Cos(angle);
         sin = MathF.Sin(angle);
         scale = pixelsPerUnit;
+        flip = mirrored ? -1f : 1f;
     }
 
     /// <summary>Where a local point of the current frame lands in window pixels.</summary>
     public Vector2 ToScreen(Vector2 local)
     {
+        local.X *= flip;
         var x = (local.X * cos) - (local.Y * sin);
         var y = (local.X * sin) + (local.Y * cos);
         return new Vector2(origin.X + (x * scale), origin.Y - (y * scale));
     }
 
-    public void BeginPath() => count = 0;
-
-    public void Add(Vector2 point, Vector2 normal)
+    public void BeginPath()
     {
-        if (count < MaxPoints)
-        {
-            points[count] = point;
-            normals[count] = normal;
-            count++;
-        }
+        count = 0;
+        extent = float.MaxValue;
     }
+
+    public void Add(Vector2 point, Vector2 normal) => Add(point, normal, 0f, normal);
 
     /// <summary>A rectangle (lower-left corner, size) with corners of <paramref name="radius"/>, counter-clockwise.</summary>
     public void RoundedRect(float x, float y, float w, float h, float radius)
     {
         BeginPath();
-        var r = Math.Clamp(radius, 0f, MathF.Min(w, h) / 2f);
+        extent = MathF.Min(w, h) / 2f;
+        var r = Math.Clamp(radius, 0f, extent);
         var steps = Math.Clamp((int)MathF.Ceiling(r * scale / 2.5f), 2, 24);
-        Corner(x + w - r, y + h - r, r, 0f, steps);
-        Corner(x + r, y + h - r, r, MathF.PI / 2f, steps);
-        Corner(x + r, y + r, r, MathF.PI, steps);
-        Corner(x + w - r, y + r, r, 1.5f * MathF.PI, steps);
+        Corner(x + w - r, y + h - r, r, 0f, new Vector2(1f, 1f), steps);
+        Corner(x + r, y + h - r, r, MathF.PI / 2f, new Vector2(-1f, 1f), steps);
+        Corner(x + r, y + r, r, MathF.PI, new Vector2(-1f, -1f), steps);
+        Corner(x + w - r, y + r, r, 1.5f * MathF.PI, new Vector2(1f, -1f), steps);
     }
 
     public void Ellipse(Vector2 center, float rx, float ry)
     {
         BeginPath();
+        extent = MathF.Min(rx, ry);
         var steps = Math.Clamp((int)(MathF.Max(rx, ry) * scale * 0.8f), 20, 160);
         for (var i = 0; i < steps; i++)
         {
@@ -98,6 +108,7 @@ internal sealed class ShapePainter
     public void Capsule(Vector2 a, Vector2 b, float radius)
     {
         BeginPath();
+        extent = radius;
         var d = b - a;
         var angle = d.LengthSquared() > 1e-8f ? MathF.Atan2(d.Y, d.X) : 0f;
         const int steps = 10;
@@ -128,19 +139,19 @@ internal sealed class ShapePainter
             return;
         }
 
-        var half = edgePixels / scale / 2f;
+        var half = MathF.Min(edgePixels / scale / 2f, extent * 0.98f);
         Rlgl.CheckRenderBatchLimit(count * 9);
         Begin();
         var centerColor = paint.At(center.Y);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;
-            var innerI = points[i] - (normals[i] * half);
-            var innerJ = points[j] - (normals[j] * half);
-            var outerI = points[i] + (normals[i] * half);
-            var outerJ = points[j] + (normals[j] * half);
-            var ci = paint.At(points[i].Y);
-            var cj = paint.At(points[j].Y);
+            var innerI = Inner(i, half);
+            var innerJ = Inner(j, half);
+            var outerI = Outer(i, half);
+            var outerJ = Outer(j, half);
+            var ci = paint.At(Edge(i).Y);
+            var cj = paint.At(Edge(j).Y);
             if (!edgeOnly)
             {
                 Vertex(center, centerColor);
@@ -261,13 +272,34 @@ internal sealed class ShapePainter
         Rlgl.SetTexture(0);
     }
 
-    private void Corner(float cx, float cy, float r, float from, int steps)
+    private void Add(Vector2 point, Vector2 normal, float radius, Vector2 corner)
+    {
+        if (count < MaxPoints)
+        {
+            points[count] = point;
+            normals[count] = normal;
+            radii[count] = radius;
+            corners[count] = corner;
+            count++;
+        }
+    }
+
+    private Vector2 Edge(int i) => points[i] + (normals[i] * radii[i]);
+
+    private Vector2 Outer(int i, float half) => points[i] + (normals[i] * (radii[i] + half));
+
+    // a corner rounder than the soft edge keeps its shape inside; a sharper one ends in a point on its diagonal,
+    // so the inner outline never folds back on itself
+    private Vector2 Inner(int i, float half) =>
+        points[i] + (normals[i] * MathF.Max(radii[i] - half, 0f)) - (corners[i] * MathF.Max(half - radii[i], 0f));
+
+    private void Corner(float cx, float cy, float r, float from, Vector2 diagonal, int steps)
     {
         for (var i = 0; i <= steps; i++)
         {
             var a = from + (MathF.PI / 2f * i / steps);
             var (s, c) = MathF.SinCos(a);
-            Add(new Vector2(cx + (r * c), cy + (r * s)), new Vector2(c, s));
+            Add(new Vector2(cx, cy), new Vector2(c, s), r, diagonal);
         }
     }
 

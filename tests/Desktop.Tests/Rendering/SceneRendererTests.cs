@@ -67,6 +67,28 @@ public sealed class SceneRendererTests(XServerFixture x) : IClassFixture<XServer
         Assert.True(centre.X < shot.Width / 4f && centre.Y > shot.Height * 3f / 4f, $"blue centred at {centre}, not at the lower left: {shot.Path}");
     }
 
+    [XvfbFact]
+    public void a_see_through_panel_over_the_whole_window_is_even_with_no_seams()
+    {
+        var world = new World();
+        var canvas = world.CreateObject("Canvas");
+        canvas.Layer = 5;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var dim = world.CreateObject("Dim", canvas.Transform);
+        dim.Layer = 5;
+        dim.AddComponent<RectTransform>().Stretch();
+        dim.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
+
+        var shot = InProcessWindow.Capture(x.Server, world, temp.File("dim.png"));
+
+        // the soft edge sits at the window's border; inside it every pixel is blended exactly once
+        var middle = shot.Pixel(shot.Width / 2, shot.Height / 2);
+        var (uneven, _) = Find(shot, p => Math.Abs(p.R - middle.R) + Math.Abs(p.G - middle.G) + Math.Abs(p.B - middle.B) > 6);
+        var border = (2 * (shot.Width + shot.Height)) + 8;
+        Assert.True(uneven <= border, $"{uneven} pixels differ from the middle {middle}: {shot.Path}");
+    }
+
     private static void AssertSide(int expect, float at, int size, string path)
     {
         var half = size / 2f;
