@@ -126,7 +126,7 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         var rect = Upright(image.WorldRect);
         var w = rect.Width * scale;
         var h = rect.Height * scale;
-        if (w < 0.5f || h < 0.5f)
+        if (!(w >= 0.5f && h >= 0.5f && float.IsFinite(w * h)))
         {
             return;
         }

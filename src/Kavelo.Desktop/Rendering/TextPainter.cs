@@ -28,7 +28,7 @@ internal sealed unsafe class TextPainter : IDisposable
     /// </summary>
     public void Draw(TextLayout layout, float lineHeight, float left, float right, float middleY, TextAlign align, Raylib_cs.Color color, float outlinePixels, Raylib_cs.Color outlineColor)
     {
-        if (lineHeight < 1f || color.A == 0)
+        if (!(lineHeight >= 1f && float.IsFinite(lineHeight)) || color.A == 0)
         {
             return;
         }
