@@ -67,7 +67,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var lineHeight = label.Size * height / (2f * at.Z * tan);
+            // a label shrinks with its parent, so a group hidden by scale zero hides its labels too
+            var lineHeight = label.Size * MathF.Abs(label.Transform.LossyScale.Y) * height / (2f * at.Z * tan);
+            if (lineHeight < 0.5f)
+            {
+                continue;
+            }
+
             var layout = layouts.For(label, label.Text, frame);
             var color = Paint.ToRaylib(label.Color);
             text.Draw(layout, lineHeight, at.X, at.X, height - at.Y, TextAlign.Center, color, lineHeight * 0.06f, new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f)));

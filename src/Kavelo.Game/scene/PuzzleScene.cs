@@ -151,6 +151,7 @@ public static class PuzzleScene
         camera.FieldOfView = FieldOfView;
         camera.CullingMask = ~(1 << interfaceLayer);
         world.MainCamera = camera;
+        go.AddComponent<CameraFit>();
     }
 
     // below the shape and in front of it: the ball to throw in the middle, the next one smaller to its left
