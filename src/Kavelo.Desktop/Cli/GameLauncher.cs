@@ -16,6 +16,11 @@ public static class GameLauncher
             throw new CliFailure(Display.Missing);
         }
 
+        if (!options.Headless && OperatingSystem.IsLinux() && XDisplayProbe.Problem(environment("DISPLAY") ?? "") is { } unreachable)
+        {
+            throw new CliFailure(unreachable);
+        }
+
         var platform = new DesktopPlatform(dataPath);
         var world = new World(platform, options.Seed);
         platform.Log = world.Log;

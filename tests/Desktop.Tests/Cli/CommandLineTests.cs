@@ -40,13 +40,15 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    [Fact]
-    public void without_a_display_the_window_is_refused_with_one_line_and_exit_1()
+    [Theory]
+    [InlineData(null, "kavelo: no display found (set DISPLAY or use --headless)\n")]
+    [InlineData(":987", "kavelo: cannot open display :987 (is the X server running? or use --headless)\n")]
+    public void without_a_display_the_window_is_refused_with_one_line_and_exit_1(string? display, string message)
     {
-        var run = KaveloProgram.Run(["--data-dir", DataDir], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var run = KaveloProgram.Run(["--data-dir", DataDir], new Dictionary<string, string?> { ["DISPLAY"] = display });
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("kavelo: no display found (set DISPLAY or use --headless)\n", run.Stderr);
+        Assert.Equal(message, run.Stderr);
         Assert.False(File.Exists(Path.Combine(DataDir, "kavelo.sav")));
     }
 
