@@ -27,4 +27,4 @@ for _ in $(seq 1 100); do
     sleep 0.05
 done
 
-DISPLAY="$display" bench/FrameHarness/bin/Release/net10.0/FrameHarness "$@"
+DISPLAY="$display" bench/FrameHarness/bin/Release/net10.0/FrameHarness "$@" 2> >(grep -v "^ALSA lib" >&2)

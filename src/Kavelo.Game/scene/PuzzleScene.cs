@@ -70,7 +70,9 @@ public static class PuzzleScene
     /// <summary>A block: about one unit, a collider filling its cell so taps between blocks still hit one.</summary>
     public static Prefab BlockTemplate(bool bonus)
     {
-        var mesh = bonus ? BlockMesh.Gem() : BlockMesh.Rounded();
+        // one step per rounded edge: a thousand blocks are drawn each frame, vertices are what a software GL pays
+        // for, and at a block's size on screen finer rounding looks the same
+        var mesh = bonus ? BlockMesh.Gem() : BlockMesh.Rounded(arcSteps: 1);
         return new Prefab(bonus ? "BonusBlock" : "Block", world =>
         {
             var go = world.CreateObject("Block");
