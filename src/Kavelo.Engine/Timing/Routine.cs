@@ -9,14 +9,16 @@ namespace Kavelo.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // the running enumerator, and the ones it is nested in (made only when a routine nests: most never do)
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private object? waitingFor;
     private double resumeAt;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     public Component Owner { get; }
@@ -31,7 +33,8 @@ public sealed class Routine
         }
 
         IsDone = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
         Owner.GameObject.Routines.Remove(this);
     }
 
@@ -49,13 +52,13 @@ public sealed class Routine
         }
 
         waitingFor = null;
-        while (stack.Count > 0)
+        while (top != null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = current.MoveNext();
             }
             catch
             {
@@ -70,11 +73,11 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
 
-            switch (top.Current)
+            switch (current.Current)
             {
                 case null:
                     waitingFor = null;
@@ -97,7 +100,8 @@ public sealed class Routine
                     waitingFor = other;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(current);
+                    top = nested;
                     continue;
                 default:
                     waitingFor = null;

@@ -55,6 +55,12 @@ public class BallManager : Component, IManager
     private TweenPayload scalePayload_1 = new();
     private TweenPayload scalePayload_2 = new();
 
+    // the arrival's working lists, kept from throw to throw: a flood can reach every node of the shape
+    private readonly List<Node> flooded = [];
+    private Action<Node>? addFlooded;
+    private (float Distance, int Order)[] rippleKeys = [];
+    private Node[] rippleNodes = [];
+
     /// <summary>Balls left to throw from the current supply.</summary>
     public int BallsLeft => totalBalls - thrownBalls;
 
@@ -174,8 +180,8 @@ public class BallManager : Component, IManager
             return;
         }
 
-        var flooded = new List<Node>();
-        hit.UpdateNeighboursMaterial(ball.MaterialIndex, flooded.Add);
+        flooded.Clear();
+        hit.UpdateNeighboursMaterial(ball.MaterialIndex, addFlooded ??= flooded.Add);
         if (flooded.Count == 0)
         {
             // nothing changed colour: the hit block and its neighbours pulse as they are
@@ -189,12 +195,26 @@ public class BallManager : Component, IManager
             }
         }
 
+        // nearest first; the flood's order breaks ties, so equal distances keep the order they were reached in
         var origin = hit.Transform.Position;
-        List<Node> refresh = [.. flooded.OrderBy(n => Vector3.DistanceSquared(n.Transform.Position, origin))];
-        level.UpdateProgress(ball.MaterialIndex);
-        for (var k = 0; k < refresh.Count; k++)
+        var count = flooded.Count;
+        if (rippleKeys.Length < count)
         {
-            refresh[k].UpdateBlock(k * rippleTime / refresh.Count);
+            rippleKeys = new (float, int)[count];
+            rippleNodes = new Node[count];
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            rippleKeys[k] = (Vector3.DistanceSquared(flooded[k].Transform.Position, origin), k);
+            rippleNodes[k] = flooded[k];
+        }
+
+        Array.Sort(rippleKeys, rippleNodes, 0, count);
+        level.UpdateProgress(ball.MaterialIndex);
+        for (var k = 0; k < count; k++)
+        {
+            rippleNodes[k].UpdateBlock(k * rippleTime / count);
         }
 
         ball.GameObject.SetActive(false);

@@ -16,6 +16,16 @@ public class Block : Component
 
     private Tween? tween;
 
+    // each block keeps its tween settings and callbacks, made at first use: a ripple restarts a thousand pulses in
+    // one frame, and every animation stops the running tweens before it changes the settings they read
+    private TweenPayload? growIn;
+    private TweenPayload? flyIn;
+    private TweenPayload? popOut;
+    private TweenPayload? pulse;
+    private Action<GameObject>? burst;
+    private Action<GameObject>? recolour;
+    private int pulseMaterial;
+
     /// <summary>Shows a palette colour at once.</summary>
     public void SetMaterial(int materialIndex)
     {
@@ -46,21 +56,13 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        player.Play(new TweenPayload
-        {
-            tweenMode = TweenMode.SCALE,
-            values = [Vector3.Zero, Vector3.One],
-            duration = 0.1f,
-            startDelay = delay,
-        });
-        player.Play(new TweenPayload
-        {
-            tweenMode = TweenMode.POSITION,
-            cordinate = Cordinate.LOCAL,
-            values = [Transform.LocalPosition, Vector3.Zero],
-            duration = 1f,
-            startDelay = delay,
-        });
+        growIn ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.Zero, Vector3.One], duration = 0.1f };
+        flyIn ??= new TweenPayload { tweenMode = TweenMode.POSITION, cordinate = Cordinate.LOCAL, values = [Vector3.Zero, Vector3.Zero], duration = 1f };
+        growIn.startDelay = delay;
+        flyIn.startDelay = delay;
+        flyIn.values![0] = Transform.LocalPosition;
+        player.Play(growIn);
+        player.Play(flyIn);
     }
 
     /// <summary>After <paramref name="delay"/>: swells, shrinks to nothing and bursts.</summary>
@@ -68,15 +70,9 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        player.Play(
-            new TweenPayload
-            {
-                tweenMode = TweenMode.SCALE,
-                values = [Vector3.One, new Vector3(1.5f), Vector3.Zero],
-                duration = 1f,
-                startDelay = delay,
-            },
-            _ => PlayEffect());
+        popOut ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.Zero], duration = 1f };
+        popOut.startDelay = delay;
+        player.Play(popOut, burst ??= _ => PlayEffect());
     }
 
     /// <summary>After <paramref name="delay"/>: a short pulse, then a burst in the old colour and the new colour.</summary>
@@ -84,19 +80,16 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        player.Play(
-            new TweenPayload
-            {
-                tweenMode = TweenMode.SCALE,
-                values = [Vector3.One, new Vector3(1.5f), Vector3.One],
-                duration = 0.2f,
-                startDelay = delay,
-            },
-            _ =>
-            {
-                PlayEffect();
-                SetMaterial(materialIndex);
-            });
+        pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = 0.2f };
+        pulse.startDelay = delay;
+
+        // only the pulse that runs can complete, so the colour it asked for is this one
+        pulseMaterial = materialIndex;
+        player.Play(pulse, recolour ??= _ =>
+        {
+            PlayEffect();
+            SetMaterial(pulseMaterial);
+        });
     }
 
     private Tween Player() => tween ??= GetComponent<Tween>() ?? GameObject.AddComponent<Tween>();

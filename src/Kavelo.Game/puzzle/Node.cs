@@ -9,6 +9,10 @@ namespace kavelo;
 /// </summary>
 public class Node : Component
 {
+    // the flood's walk stack, kept for the next flood of this thread once it has grown to a shape's size
+    [ThreadStatic]
+    private static Stack<(Node?[] List, int Next)>? spareStack;
+
     public Block? block;
 
     /// <summary>The authored neighbours; an entry may be empty.</summary>
@@ -36,34 +40,44 @@ public class Node : Component
             return;
         }
 
-        var stack = new Stack<(Node?[] List, int Next)>();
-        MaterialIndex = newMaterialIndex;
-        callback?.Invoke(this);
-        var list = neighbours;
-        var next = 0;
-        while (true)
+        // a flood started from a callback gets a stack of its own
+        var stack = spareStack ?? new Stack<(Node?[] List, int Next)>();
+        spareStack = null;
+        try
         {
-            if (next < list.Length)
+            MaterialIndex = newMaterialIndex;
+            callback?.Invoke(this);
+            var list = neighbours;
+            var next = 0;
+            while (true)
             {
-                var n = list[next++];
-                if (IsPresent(n) && n.MaterialIndex == old)
+                if (next < list.Length)
                 {
-                    n.MaterialIndex = newMaterialIndex;
-                    callback?.Invoke(n);
-                    stack.Push((list, next));
-                    list = n.neighbours;
-                    next = 0;
+                    var n = list[next++];
+                    if (IsPresent(n) && n.MaterialIndex == old)
+                    {
+                        n.MaterialIndex = newMaterialIndex;
+                        callback?.Invoke(n);
+                        stack.Push((list, next));
+                        list = n.neighbours;
+                        next = 0;
+                    }
+
+                    continue;
                 }
 
-                continue;
-            }
+                if (stack.Count == 0)
+                {
+                    return;
+                }
 
-            if (stack.Count == 0)
-            {
-                return;
+                (list, next) = stack.Pop();
             }
-
-            (list, next) = stack.Pop();
+        }
+        finally
+        {
+            stack.Clear();
+            spareStack = stack;
         }
     }
 

@@ -50,6 +50,28 @@ public class NodeTests
     }
 
     [Fact]
+    public void a_flood_started_from_a_floods_callback_walks_its_own_region_and_the_first_goes_on()
+    {
+        var nodes = Graph("AB BC AD EF", "000000");
+        var reported = new List<char>();
+
+        // an earlier flood leaves its walk stack behind for the next one
+        Node("X", 0).UpdateNeighboursMaterial(1, null);
+
+        nodes[0].UpdateNeighboursMaterial(5, n =>
+        {
+            reported.Add(n.GameObject.Name[0]);
+            if (n == nodes[2])
+            {
+                nodes[4].UpdateNeighboursMaterial(7, null);
+            }
+        });
+
+        Assert.Equal("ABCD", new string([.. reported]));
+        Assert.Equal([5, 5, 5, 5, 7, 7], nodes.Select(n => n.MaterialIndex));
+    }
+
+    [Fact]
     public void empty_and_destroyed_neighbour_entries_are_skipped()
     {
         var a = Node("A", 0);
