@@ -48,7 +48,9 @@ internal sealed class InputStorm(World world, int seed)
             Press();
         }
 
-        if (backBurst > 0 || random.NextDouble() < 0.02)
+        // fewer in play, so that games last long enough to throw
+        var inPlay = GameManager.screen?.CurrentScreen is { ScreenId: EScreen.GAME };
+        if (backBurst > 0 || random.NextDouble() < (inPlay ? 0.004 : 0.02))
         {
             world.Input.PressBack();
             Backs++;
@@ -68,11 +70,14 @@ internal sealed class InputStorm(World world, int seed)
 
     private void Press()
     {
+        // in play most presses go for the blocks, elsewhere for the buttons
+        var inPlay = GameManager.screen?.CurrentScreen is { ScreenId: EScreen.GAME };
         var aim = random.NextDouble();
-        var targets = aim < 0.35 ? PressableButtons() : aim < 0.7 ? BlocksInView() : [];
+        var onButton = aim < (inPlay ? 0.2 : 0.5);
+        var targets = onButton ? PressableButtons() : aim < (inPlay ? 0.8 : 0.6) ? BlocksInView() : [];
         at = targets.Count > 0 ? targets[random.Next(targets.Count)] : new Vector2(random.Next(0, world.Screen.Width), random.Next(0, world.Screen.Height));
-        var onBlock = aim >= 0.35 && targets.Count > 0;
-        ButtonPresses += aim < 0.35 && targets.Count > 0 ? 1 : 0;
+        var onBlock = !onButton && targets.Count > 0;
+        ButtonPresses += onButton && targets.Count > 0 ? 1 : 0;
         BlockPresses += onBlock ? 1 : 0;
         world.Input.PointerDown(at);
         Presses++;
