@@ -133,6 +133,14 @@ public class ScreenManager : Component, IManager
             return;
         }
 
+        // the result must be answered first: a full screen asked for as it came up (a start tapped on the home
+        // screen in that frame) would push it away unseen and the level won would pay nothing and never end
+        if (CurrentScreen is { ScreenId: EScreen.RESULT } && screen.Type == ScreenType.FULL)
+        {
+            World.Log.Warning($"{screen.ScreenId} not shown: the result screen is answered first");
+            return;
+        }
+
         while (screenStack.Count > 0)
         {
             var top = screenStack.Peek();

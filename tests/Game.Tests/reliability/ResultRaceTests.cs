@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo.Tests;
+
+/// <summary>A result screen once asked for is shown and answered, whatever the player taps as it comes up.</summary>
+[Collection("registry")]
+public sealed class ResultRaceTests : IDisposable
+{
+    private readonly StoreWorld game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private World World => game.World;
+
+    [Fact]
+    public void a_start_tapped_as_the_result_screen_comes_up_does_not_push_it_away()
+    {
+        game.StartGame();
+        Run(2.5f);
+        var home = GameManager.screen.Get(EScreen.HOME)!.GetComponent<HomeScreen>()!;
+        var start = Centre(home.start_Game);
+
+        // the ball manager asks for the result 3 s after a win; the player, back home meanwhile, taps start
+        GameManager.screen.Add(EScreen.RESULT, new ResultPayload.Builder().LevelNumber(1).Progress(1f).Build());
+        World.Input.PointerDown(start);
+        World.Input.PointerUp(start);
+        Run(2f);
+
+        Assert.Equal(EScreen.RESULT, GameManager.screen.CurrentScreen?.ScreenId);
+        Assert.True(game.Log.Contains("[warning] GAME not shown: the result screen is answered first"));
+    }
+
+    private Vector2 Centre(Button button)
+    {
+        var canvas = GameManager.Instance!.canvas!;
+        return button.GameObject.GetComponent<Graphic>()!.WorldRect.Center * canvas.ScaleFactor;
+    }
+
+    private void Run(float seconds)
+    {
+        for (var i = 0; i < seconds * 60f; i++)
+        {
+            World.Step(1f / 60f);
+        }
+    }
+}
