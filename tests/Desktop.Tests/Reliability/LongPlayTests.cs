@@ -36,6 +36,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         var (maxBlocks, maxBalls, maxGems, maxInUse) = (0, 0, 0, 0);
         var memory = new List<(int Level, long Bytes)>();
         var warmUp = Math.Max(2, levels / 10);
+        var throwsAtHalf = 0;
 
         while (won < levels)
         {
@@ -64,9 +65,12 @@ public sealed class LongPlayTests(ITestOutputHelper output)
                 }
             }
 
-            Assert.True(
-                frame - lastWin < StuckFrames,
-                $"frame {frame}: no level won for {StuckFrames} frames; screen {GameManager.screen.CurrentScreen?.ScreenId}, level {record.level_Number}");
+            if (frame - lastWin == StuckFrames / 2)
+            {
+                throwsAtHalf = player.Throws;
+            }
+
+            Assert.True(frame - lastWin < StuckFrames, Stuck(frame, player, throwsAtHalf, world));
         }
 
         var warm = memory[0].Bytes;
@@ -86,6 +90,15 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         using var stored = JsonDocument.Parse(Cryption.Decrypt(File.ReadAllText(Path.Combine(world.Platform.PersistentDataPath, "kavelo.sav")), key));
         var r = stored.RootElement;
         Assert.Equal(expected, (r.GetProperty("LEVEL_NUMBER").GetInt32(), r.GetProperty("BONUS_LEVEL").GetBoolean(), r.GetProperty("GEMS_BALANCE").GetInt32(), r.GetProperty("CURRENT_SHAPE").GetInt32()));
+    }
+
+    private static string Stuck(long frame, Autoplayer player, int throwsAtHalf, World world)
+    {
+        var controller = GameManager.ball.inputController as ObjectController;
+        return $"frame {frame}: no level won for {StuckFrames} frames; screen {GameManager.screen.CurrentScreen?.ScreenId}, " +
+            $"level {GameManager.data.player.level_Number}, progress {GameManager.level.CurrentLevel.Progress:0.000}, " +
+            $"{player.Throws - throwsAtHalf} throws in the last {StuckFrames / 2} frames, {GameManager.ball.BallsLeft} balls left, " +
+            $"controller ready {controller?.IsReady} enabled {controller?.IsActiveAndEnabled}; last lines: {string.Join(" | ", world.Log.Lines.TakeLast(8))}";
     }
 
     private static void Step(World world, long frame)
