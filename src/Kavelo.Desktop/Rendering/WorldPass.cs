@@ -16,13 +16,17 @@ internal sealed unsafe class WorldPass : IDisposable
     // toward the key light, in the game's space: above, to the left, on the viewer's side
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
 
+    // six turn axes, one per particle by its index, worked out once
+    private static readonly Vector3[] SpinAxes =
+        [.. Enumerable.Range(0, 6).Select(i => Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2))))];
+
     private readonly MeshCache meshes;
     private readonly Shader shader;
     private readonly Raylib_cs.Material material;
     private readonly int glossLoc;
     private readonly int viewLoc;
     private readonly int lightLoc;
-    private readonly Kavelo.Engine.Mesh particleCube = UnitCube();
+    private readonly Kavelo.Engine.Mesh particleShard = Shard();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
@@ -103,35 +107,27 @@ internal sealed unsafe class WorldPass : IDisposable
         Raylib.UnloadMaterial(material);
     }
 
-    private static Kavelo.Engine.Mesh UnitCube()
+    // a full-shape ripple bursts a thousand blocks at once: four corners a particle, not a cube's twenty-four,
+    // keeps the software GL's vertex work small, and at a few pixels across the shape reads the same
+    private static Kavelo.Engine.Mesh Shard()
     {
-        var vertices = new Vector3[24];
-        var normals = new Vector3[24];
-        var triangles = new int[36];
-        Span<Vector3> sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        for (var f = 0; f < 6; f++)
+        Vector3[] vertices = [new(0.6f, 0.6f, 0.6f), new(-0.6f, -0.6f, 0.6f), new(-0.6f, 0.6f, -0.6f), new(0.6f, -0.6f, -0.6f)];
+        var normals = new Vector3[4];
+        for (var k = 0; k < 4; k++)
         {
-            var n = sides[f];
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            u = Vector3.Normalize(u - (n * Vector3.Dot(u, n)));
+            normals[k] = Vector3.Normalize(vertices[k]);
+        }
 
-            // u x v = n, so (P1 - P0) x (P2 - P0) points out of the cube as the game's meshes do
-            var v = Vector3.Cross(n, u);
-            var c = n * 0.5f;
-            vertices[(f * 4) + 0] = c - (u * 0.5f) - (v * 0.5f);
-            vertices[(f * 4) + 1] = c + (u * 0.5f) - (v * 0.5f);
-            vertices[(f * 4) + 2] = c + (u * 0.5f) + (v * 0.5f);
-            vertices[(f * 4) + 3] = c - (u * 0.5f) + (v * 0.5f);
-            for (var k = 0; k < 4; k++)
-            {
-                normals[(f * 4) + k] = n;
-            }
-
-            ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
-            for (var k = 0; k < 6; k++)
-            {
-                triangles[(f * 6) + k] = (f * 4) + quad[k];
-            }
+        // each face wound so (P1 - P0) x (P2 - P0) points away from the centre, as the game's meshes do
+        var triangles = new int[12];
+        ReadOnlySpan<int> faces = [0, 1, 2, 0, 3, 1, 0, 2, 3, 1, 3, 2];
+        for (var f = 0; f < 4; f++)
+        {
+            int a = faces[f * 3], b = faces[(f * 3) + 1], c = faces[(f * 3) + 2];
+            var outward = Vector3.Dot(Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]), vertices[a] + vertices[b] + vertices[c]) > 0f;
+            triangles[f * 3] = a;
+            triangles[(f * 3) + 1] = outward ? b : c;
+            triangles[(f * 3) + 2] = outward ? c : b;
         }
 
         return new Kavelo.Engine.Mesh("particle") { Vertices = vertices, Normals = normals, Triangles = triangles };
@@ -195,11 +191,11 @@ internal sealed unsafe class WorldPass : IDisposable
             // particles shrink away rather than fade, so they stay in the opaque pass
             var t = p.Age / p.Life;
             var size = burst.Size * (1f - (t * t * t));
-            var axis = Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2)));
+            var axis = SpinAxes[i % SpinAxes.Length];
             var placement = Matrix4x4.CreateScale(size)
                 * Matrix4x4.CreateFromAxisAngle(axis, p.Spin * MathF.PI / 180f)
                 * Matrix4x4.CreateTranslation(p.Position);
-            Batch(particleCube, 0.35f, p.Color.A < 0.998f, frame)?.Add(RightHanded.Model(placement), p.Color);
+            Batch(particleShard, 0.35f, p.Color.A < 0.998f, frame)?.Add(RightHanded.Model(placement), p.Color);
         }
     }
 
