@@ -41,15 +41,22 @@ internal static class SaveFile
     public static string ReadText(string path)
     {
         // counted while reading: a device or a growing file reports no length
+        // in small pieces: a save file is a few hundred bytes, and a buffer of the limit would cost a megabyte a read
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[MaxBytes + 1];
-        var count = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        if (count > MaxBytes)
+        using var text = new MemoryStream();
+        var piece = new byte[4096];
+        int read;
+        while ((read = stream.Read(piece)) > 0)
         {
-            throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than a save file");
+            text.Write(piece, 0, read);
+            if (text.Length > MaxBytes)
+            {
+                throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than a save file");
+            }
         }
 
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, count), Encoding.UTF8);
+        text.Position = 0;
+        using var reader = new StreamReader(text, Encoding.UTF8);
         return reader.ReadToEnd();
     }
 
