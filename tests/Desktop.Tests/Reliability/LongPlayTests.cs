@@ -37,6 +37,8 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         var memory = new List<(int Level, long Bytes)>();
         var warmUp = Math.Max(2, levels / 10);
         var throwsAtHalf = 0;
+        var tops = new Dictionary<EScreen, int>();
+        EScreen? lastTop = null;
 
         while (won < levels)
         {
@@ -53,6 +55,13 @@ public sealed class LongPlayTests(ITestOutputHelper output)
                 blocks <= Math.Max(PoolManager.initialBlocks, largest) && inUse <= largest && balls <= 8 && gems <= 64,
                 $"frame {frame}: pools at {blocks} blocks ({inUse} in use, largest shape {largest}), {balls} balls, {gems} gems");
 
+            var top = GameManager.screen.CurrentScreen?.ScreenId;
+            if (top != lastTop && top is { } shown)
+            {
+                tops[shown] = tops.GetValueOrDefault(shown) + 1;
+            }
+
+            lastTop = top;
             var now = (record.level_Number, record.is_Bonus_Level);
             if (now != state)
             {
@@ -78,6 +87,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         output.WriteLine(
             $"{won} levels won in {frame} frames ({player.Throws} throws, {player.Turns} turns), now level {record.level_Number}; " +
             $"{mischief.Backs} stray back presses, {mischief.Taps} stray button taps; " +
+            $"screens come up: {string.Join(", ", tops.OrderBy(t => t.Key).Select(t => $"{t.Key} {t.Value}"))}; " +
             $"pools at most {maxBlocks} blocks ({maxInUse} in use, largest shape {largest}), {maxBalls} balls, {maxGems} gems; " +
             $"managed memory after level {memory[0].Level} {warm / 1024} KiB, " +
             $"then {string.Join(", ", memory.Skip(1).Select(m => $"{m.Level}: {m.Bytes / 1024}"))} KiB");
