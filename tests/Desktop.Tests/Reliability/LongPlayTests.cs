@@ -9,8 +9,9 @@ using Xunit.Abstractions;
 namespace Desktop.Tests.Reliability;
 
 /// <summary>
-/// The built-in player plays level after level while a restless hand opens popups and presses back; the revive
-/// choices are the player's own. No frame may fail, never two balls fly, the pools keep their size, the
+/// The built-in player plays level after level while a restless hand opens popups and presses back, and one
+/// level in ten is thrown away ball by ball until the revive popup comes up; the revive choices are the
+/// player's own. No frame may fail, never two balls fly, the pools keep their size, the
 /// memory stays flat once warm, and the save file holds the progress at the end. KAVELO_LEVELS sets how many
 /// levels (8 by default).
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         var world = game.World;
         var player = new Autoplayer(world);
         var mischief = new Mischief(17);
+        var waster = new Waster(17);
         var record = GameManager.data.player;
         var largest = SceneChecks.LargestShape();
         var won = 0;
@@ -43,7 +45,11 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         while (won < levels)
         {
             Step(world, frame++);
-            player.Step(world);
+            if (!waster.Step(world))
+            {
+                player.Step(world);
+            }
+
             mischief.Step(world);
 
             var flying = SceneChecks.BallsInFlight(world);
@@ -67,6 +73,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
             {
                 state = now;
                 won++;
+                waster.NewLevel();
                 lastWin = frame;
                 if (won == warmUp || (won > warmUp && won % Math.Max(1, levels / 20) == 0) || won == levels)
                 {
@@ -86,7 +93,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         var peakLate = memory.Skip(memory.Count * 3 / 4).Max(m => m.Bytes);
         output.WriteLine(
             $"{won} levels won in {frame} frames ({player.Throws} throws, {player.Turns} turns), now level {record.level_Number}; " +
-            $"{mischief.Backs} stray back presses, {mischief.Taps} stray button taps; " +
+            $"{mischief.Backs} stray back presses, {mischief.Taps} stray button taps, {waster.Revives} supplies wasted to the revive popup; " +
             $"screens come up: {string.Join(", ", tops.OrderBy(t => t.Key).Select(t => $"{t.Key} {t.Value}"))}; " +
             $"pools at most {maxBlocks} blocks ({maxInUse} in use, largest shape {largest}), {maxBalls} balls, {maxGems} gems; " +
             $"managed memory after level {memory[0].Level} {warm / 1024} KiB, " +

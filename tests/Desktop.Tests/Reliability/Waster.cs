@@ -1,0 +1,81 @@
+using System.Numerics;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Desktop.Tests.Reliability;
+
+/// <summary>
+/// Now and then takes over a level from the built-in player and spends the whole supply on blocks that already
+/// have the ball's colour, so that the revive popup comes up and the player has to choose.
+/// </summary>
+internal sealed class Waster(int seed)
+{
+    private const double LevelsWasted = 0.1;
+
+    private readonly Random random = new(seed);
+    private bool armed;
+    private int frames;
+    /// <summary>Revive popups brought up.</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>A new level came up: waste it, perhaps.</summary>
+    public void NewLevel() => armed = random.NextDouble() < LevelsWasted;
+
+    /// <summary>Plays this frame if the level is to be wasted and in play; false leaves the frame to the player.</summary>
+    public bool Step(World world)
+    {
+        var top = GameManager.screen.CurrentScreen?.ScreenId;
+        if (armed && top == EScreen.REVIVE)
+        {
+            Revives++;
+            armed = false;
+        }
+
+        if (!armed || top != EScreen.GAME)
+        {
+            return false;
+        }
+
+        if (GameManager.ball.inputController is not ObjectController { IsReady: true } || ++frames % 20 != 0)
+        {
+            return true;
+        }
+
+        if (SameColour(world) is { } point)
+        {
+            world.Input.PointerDown(point);
+            world.Input.PointerUp(point);
+        }
+        else
+        {
+            // the colour is out of sight: turn the shape a little
+            var from = new Vector2(world.Screen.Width * 0.4f, world.Screen.Height * 0.5f);
+            world.Input.PointerDown(from);
+            world.Input.PointerMove(from + new Vector2(60f, 0f));
+            world.Input.PointerUp(from + new Vector2(60f, 0f));
+        }
+
+        return true;
+    }
+
+    /// <summary>The screen point of a visible block that already has the colour of the ball in hand.</summary>
+    private static Vector2? SameColour(World world)
+    {
+        if (world.MainCamera is not { } camera || GameManager.ball.topPlaceholder?.GameObject.GetComponentInChildren<Ball>() is not { } ball)
+        {
+            return null;
+        }
+
+        foreach (var node in GameManager.level.CurrentLevel.nodes.Where(n => n.MaterialIndex == ball.MaterialIndex && n.block != null))
+        {
+            var screen = camera.WorldToScreenPoint(node.block!.Transform.Position);
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z > 0f && world.Physics.Raycast(camera.ScreenPointToRay(point)) is { } hit && hit.Collider.GameObject == node.block.GameObject)
+            {
+                return point;
+            }
+        }
+
+        return null;
+    }
+}
