@@ -27,6 +27,7 @@ public static class SceneRoot
         data.data_Key = settings.saveKey;
 
         var context = new SceneContext(world, settings, assetsPath, root);
+        ServicesScene.PrepareSounds();
         PuzzleScene.Build(context);
         ServicesScene.Build(context);
         InterfaceScene.Build(context);

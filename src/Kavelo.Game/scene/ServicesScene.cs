@@ -41,6 +41,21 @@ public static class ServicesScene
         (-550f, 230f, 0.95f),
     ];
 
+    /// <summary>
+    /// Starts making the sound clips on other threads, so they are ready by the time the audio is built; the start
+    /// of the game does not wait for the music to be synthesised while it reads the shapes.
+    /// </summary>
+    public static void PrepareSounds()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[Music, Blip, Chime, Click, Coins, Fanfare, Pop, Whoosh])
+        {
+            if (!clip.IsValueCreated)
+            {
+                _ = Task.Run(() => clip.Value);
+            }
+        }
+    }
+
     public static void Build(SceneContext context)
     {
         BuildBackground(context);
