@@ -44,6 +44,10 @@ public class BallManager : Component, IManager
     // from a throw until the thrower may throw again: a tap let through meanwhile by a controller enabled afresh
     // (the game screen ready again after a popup) must not throw the same ball a second time
     private bool throwing;
+
+    // an exhausted supply waits for the revive popup's answer; a game screen ready again without one (the popup
+    // closed with the back key, or pushed away) offers it again, or the play would stand with no ball to throw
+    private bool reviveDue;
     private int totalBalls;
     private int ballIndex;
     private int thrownBalls;
@@ -93,6 +97,7 @@ public class BallManager : Component, IManager
     {
         // a throw of the old supply still under way counts for nothing, and the player may throw again
         supply++;
+        reviveDue = false;
         StopCoroutine(flight);
         Release();
         topBall?.GameObject.SetActive(false);
@@ -149,6 +154,11 @@ public class BallManager : Component, IManager
         {
             inputController.Enabled = false;
             inputController.Enabled = true;
+        }
+
+        if (reviveDue && !IsInvoking(nameof(ReviveScreen)))
+        {
+            ReviveScreen();
         }
     }
 
@@ -280,6 +290,7 @@ public class BallManager : Component, IManager
         {
             callback = pending;
             pending = null;
+            reviveDue = true;
             Invoke(ReviveScreen, 1f);
         }
 
