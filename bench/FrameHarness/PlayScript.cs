@@ -20,6 +20,8 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
     private const int FlyInFrames = 107;
     private const int IdleFrames = 120;
     private const int RippleFrames = 44;
+    private const int TurnFrames = 60;
+    private const float TurnPixels = 4f;
     private const int PopOutFrames = 110;
     private const int Patience = 600;
 
@@ -31,6 +33,8 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     public PhaseFrames Idle { get; } = new("idle", "the built shape standing, on the home and the game screen", 1 << 14);
 
+    public PhaseFrames Turn { get; } = new("turn", "a drag across the window turns the shape", 4096);
+
     public PhaseFrames Flight { get; } = new("ball flight", "the click and the ball's flight to the block", 4096);
 
     public PhaseFrames Ripple { get; } = new("ripple", "the arrival: a flood of the whole shape, every block pulses", 4096);
@@ -39,7 +43,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     public PhaseFrames Other { get; } = new("other", "screen changes, the win, the result screen", 1 << 15);
 
-    public IEnumerable<PhaseFrames> Phases => [Build, FlyIn, Idle, Flight, Ripple, PopOut, Other];
+    public IEnumerable<PhaseFrames> Phases => [Build, FlyIn, Idle, Turn, Flight, Ripple, PopOut, Other];
 
     private World World => game.World;
 
@@ -72,6 +76,17 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         Frames(Idle, IdleFrames);
         GameManager.screen.Add(EScreen.GAME, null);
         Until(() => OnTop(EScreen.GAME), Other);
+
+        // a press on the shape dragged to the right and back, a few pixels a frame, as a player turns it
+        var from = TargetPoint();
+        Frame(Turn, () => World.Input.PointerDown(from));
+        for (var i = 1; i <= TurnFrames; i++)
+        {
+            var x = from.X + (TurnPixels * (i <= TurnFrames / 2 ? i : TurnFrames - i));
+            Frame(Turn, () => World.Input.PointerMove(new Vector2(x, from.Y)));
+        }
+
+        Frame(Turn, () => World.Input.PointerUp(from));
 
         // one colour over the whole shape, unlike the ball's: the throw floods every node
         var ball = TopBall();

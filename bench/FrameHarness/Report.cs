@@ -42,7 +42,7 @@ internal static class Report
             Line(text, Goal(median < LaunchGoal, $"launch under {LaunchGoal:F0} ms"));
         }
 
-        var animating = all.Where(p => p.Name is "fly-in" or "ball flight" or "ripple" or "pop-out").ToList();
+        var animating = all.Where(p => p.Name is "fly-in" or "turn" or "ball flight" or "ripple" or "pop-out").ToList();
         foreach (var p in all.Where(p => p.Name != "other" && p.Game.Count > 0))
         {
             Line(text, Goal(p.Game.Median <= p.Bare.Median * RatioGoal && p.Game.P99 <= p.Bare.P99 * RatioGoal, $"{p.Name}: within {RatioGoal:F2}x of the bare loop (median and p99)"));
@@ -53,7 +53,7 @@ internal static class Report
             Line(text, Goal(p.Game.P99 < Budget, $"{p.Name}: p99 under {Budget:F1} ms"));
         }
 
-        foreach (var p in all.Where(p => p.Name is "idle" or "ball flight" or "ripple"))
+        foreach (var p in all.Where(p => p.Name is "idle" or "turn" or "ball flight" or "ripple"))
         {
             Line(text, Goal(p.Game.AllocatingFrames == 0, $"{p.Name}: no allocation in any frame"));
         }

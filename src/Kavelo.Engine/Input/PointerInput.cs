@@ -12,6 +12,7 @@ public sealed class PointerInput
     private readonly World world;
     private readonly Queue<(Kind Kind, Vector2 Position)> queue = new();
     private readonly PointerEventData data = new();
+    private readonly List<Component> handlers = [];
     private GameObject? pressed;
     private GameObject? dragTarget;
     private Vector2 last;
@@ -106,6 +107,14 @@ public sealed class PointerInput
 
     internal void EndFrame() => backDown = false;
 
+    // the components as they are now, so a handler may add some; one list reused, since a drag calls it every frame
+    private List<Component> Snapshot(GameObject go)
+    {
+        handlers.Clear();
+        handlers.AddRange(go.Components);
+        return handlers;
+    }
+
     private static T? Find<T>(GameObject? from)
         where T : class
     {
@@ -199,7 +208,7 @@ public sealed class PointerInput
             button.IsPressed = true;
         }
 
-        foreach (var c in pressed.Components.ToArray())
+        foreach (var c in Snapshot(pressed))
         {
             if (c is IPointerDownHandler h && c.IsActiveAndEnabled)
             {
@@ -226,7 +235,7 @@ public sealed class PointerInput
         {
             data.Position = position;
             data.Delta = position - last;
-            foreach (var c in dragTarget.Components.ToArray())
+            foreach (var c in Snapshot(dragTarget))
             {
                 if (c is IDragHandler h && c.IsActiveAndEnabled)
                 {
@@ -249,7 +258,7 @@ public sealed class PointerInput
             return;
         }
 
-        foreach (var c in target.Components.ToArray())
+        foreach (var c in Snapshot(target))
         {
             if (c is IPointerUpHandler h && c.IsActiveAndEnabled)
             {
