@@ -127,6 +127,45 @@ public sealed class SceneRendererTests(XServerFixture x) : IClassFixture<XServer
     }
 
     // faces wound so that (P1 - P0) x (P2 - P0) points out, as the game's meshes are
+    [XvfbTheory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    [InlineData(0.5f)]
+    public void a_radial_ring_draws_the_share_its_fill_asks_for(float fill)
+    {
+        var world = new World();
+        var canvas = world.CreateObject("Canvas");
+        canvas.Layer = 5;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var ring = world.CreateObject("Ring", canvas.Transform);
+        ring.Layer = 5;
+        var rect = ring.AddComponent<RectTransform>();
+        rect.SizeDelta = new System.Numerics.Vector2(800f, 800f);
+        var image = ring.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.Color = new Color(1f, 0f, 0f);
+        image.FillMethod = FillMethod.Radial360;
+        image.RingWidth = 0.2f;
+        image.FillAmount = 1f;
+        image.Color = new Color(0.9f, 0.9f, 0.9f);
+        var child = world.CreateObject("Progress", ring.Transform);
+        child.Layer = 5;
+        child.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(800f, 800f);
+        var mask = child.AddComponent<Image>();
+        mask.Shape = ImageShape.Circle;
+        mask.Color = new Color(1f, 0f, 0f);
+        mask.FillMethod = FillMethod.Radial360;
+        mask.RingWidth = 0.2f;
+        mask.FillAmount = fill;
+
+        var shot = InProcessWindow.Capture(x.Server, world, temp.File($"ring-{fill}.png"));
+
+        // the ring starts at the top and runs clockwise: the right side is red for any fill above a quarter
+        var rightOfCentre = shot.Pixel((shot.Width / 2) + (int)(0.9f * 200f), shot.Height / 2);
+        Assert.True(rightOfCentre.R > 200 && rightOfCentre.G < 80, $"{rightOfCentre} at the ring's right: {shot.Path}");
+    }
+
     private static Mesh Cube()
     {
         var vertices = new List<Vector3>();
