@@ -133,9 +133,10 @@ public sealed class PointerInput
     {
         for (var t = from?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is IPointerDownHandler or IPointerUpHandler or IDragHandler or Button)
+                if (components[i] is IPointerDownHandler or IPointerUpHandler or IDragHandler or Button)
                 {
                     return t.GameObject;
                 }
@@ -176,9 +177,11 @@ public sealed class PointerInput
             }
         }
 
-        foreach (var c in node.GameObject.Components)
+        // by index: a foreach over the read-only list would box an enumerator for every node of every press
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.WorldRect.Contains(point) && BlocksBelow(node))
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.WorldRect.Contains(point) && BlocksBelow(node))
             {
                 return g;
             }
