@@ -156,11 +156,14 @@ public static class PuzzleScene
         go.AddComponent<CameraFit>();
     }
 
-    // below the shape and in front of it: the ball to throw in the middle, the next one smaller to its left
+    // below the shape and in front of it: the ball to throw in the middle, the next one smaller to its left. The
+    // group stays where it is built (the ball manager moves balls between the two spots' first places), so it
+    // sits low enough to clear the largest shape turned any way and still reads in a narrow window, whose wider
+    // view lifts it toward the middle
     private static void BuildBallQueue(World world, BallManager balls)
     {
         var group = world.CreateObject("Balls");
-        group.Transform.Position = new Vector3(0f, -14f, -10f);
+        group.Transform.Position = new Vector3(0f, -15.5f, -10f);
         var top = world.CreateObject("TopPlaceholder", group.Transform);
         var bottom = world.CreateObject("BottomPlaceholder", group.Transform);
         bottom.Transform.LocalPosition = new Vector3(-4.4f, -0.6f, 0f);

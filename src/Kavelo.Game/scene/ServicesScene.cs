@@ -9,6 +9,9 @@ public static class ServicesScene
     /// <summary>The floating texts sit above the screens and popups, below the video.</summary>
     public const int EffectsSortOrder = 50;
 
+    /// <summary>How far in front of the camera the confetti bursts: the shape's nearest blocks are about 50 away.</summary>
+    public const float ConfettiDistance = 42f;
+
     private static readonly Color[] ConfettiColors =
     [
         Color.FromHex("#FF4D6D"),
@@ -100,31 +103,37 @@ public static class ServicesScene
         var world = context.World;
         var effects = context.Manager<EffectsManager>();
 
-        // in front of the camera, so the confetti follows it when it orbits
+        // in front of the camera, so the confetti follows it when it orbits; a few units nearer than the shape's
+        // front, so the pieces read as a celebration over it and none come close enough to fill the view
         var holder = world.MainCamera?.Transform;
         if (holder == null)
         {
             world.Log.Warning("no main camera in the scene: the confetti bursts from the world origin");
         }
 
-        effects.exploding_Confetti = Confetti(world, "ExplodingConfetti", holder, new Vector3(0f, -1.5f, 12f), confetti =>
+        // a row of fountains low on the screen: a long direction keeps the cone narrow, so the pieces rise
+        // across the width without flying at the viewer
+        effects.exploding_Confetti = Confetti(world, "ExplodingConfetti", holder, new Vector3(0f, -9f, ConfettiDistance), confetti =>
         {
-            confetti.Count = 90;
-            confetti.Speed = 11f;
-            confetti.Lifetime = 1.8f;
-            confetti.Size = 0.32f;
-            confetti.Direction = new Vector3(0f, 1f, 0f);
-            confetti.Gravity = new Vector3(0f, -9f, 0f);
+            confetti.Count = 110;
+            confetti.Speed = 28f;
+            confetti.Lifetime = 2.4f;
+            confetti.Size = 0.5f;
+            confetti.Direction = new Vector3(0f, 2.2f, 0f);
+            confetti.Gravity = new Vector3(0f, -17f, 0f);
+            confetti.SpawnBox = new Vector3(12f, 1f, 2f);
         });
-        effects.falling_Confetti = Confetti(world, "FallingConfetti", holder, new Vector3(0f, 9f, 14f), confetti =>
+
+        // spawned above the top edge, also of a narrow window, and wide enough for a landscape one
+        effects.falling_Confetti = Confetti(world, "FallingConfetti", holder, new Vector3(0f, 28f, ConfettiDistance + 2f), confetti =>
         {
-            confetti.Count = 120;
-            confetti.Speed = 1.8f;
-            confetti.Lifetime = 6f;
-            confetti.Size = 0.28f;
+            confetti.Count = 160;
+            confetti.Speed = 3f;
+            confetti.Lifetime = 8f;
+            confetti.Size = 0.45f;
             confetti.Direction = new Vector3(0f, -1f, 0f);
-            confetti.Gravity = new Vector3(0f, -0.5f, 0f);
-            confetti.SpawnBox = new Vector3(12f, 6f, 4f);
+            confetti.Gravity = new Vector3(0f, -0.6f, 0f);
+            confetti.SpawnBox = new Vector3(40f, 12f, 6f);
             confetti.Looping = true;
         });
 
