@@ -26,13 +26,14 @@ public static class CustomizeLayout
     private static GameObject Build(World world)
     {
         var root = PopupLayout.Root(world, "CustomizePopup");
-        var card = PopupLayout.Card(world, root.Transform, new Vector2(940f, 1260f), "Customize", -60f);
+        // low enough that the ribbon clears the home screen's level markers, with no gap under the grid
+        var card = PopupLayout.Card(world, root.Transform, new Vector2(940f, 1160f), "Customize", -110f);
 
-        var (ballTab, ballActive) = Tab(world, card.Transform, "Balls", new Vector2(-210f, 470f));
-        var (shapeTab, shapeActive) = Tab(world, card.Transform, "Shapes", new Vector2(210f, 470f));
+        var (ballTab, ballActive) = Tab(world, card.Transform, "Balls", new Vector2(-210f, 420f));
+        var (shapeTab, shapeActive) = Tab(world, card.Transform, "Shapes", new Vector2(210f, 420f));
 
-        var balls = Ui.Node(world, "Balls", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 120f));
-        var shapes = Ui.Node(world, "Shapes", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 120f));
+        var balls = Ui.Node(world, "Balls", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 70f));
+        var shapes = Ui.Node(world, "Shapes", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 70f));
         var ballButtons = new Button[count];
         var lockedBalls = new GameObject[count];
         var unlockedBalls = new GameObject[count];
@@ -115,7 +116,7 @@ public static class CustomizeLayout
     private static Button Price(World world, Transform parent, string name, string price)
     {
         var button = PopupLayout.Wide(world, name, parent, price, "gem", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
-        Ui.Text(world, "Caption", button.Transform, "UNLOCK", 36f, Theme.TextDark, PopupLayout.Top, new Vector2(400f, 50f), new Vector2(0f, 40f));
+        Ui.Text(world, "Caption", button.Transform, "UNLOCK", 42f, Theme.TextDark, PopupLayout.Top, new Vector2(400f, 56f), new Vector2(0f, 44f));
         return button;
     }
 }

@@ -59,10 +59,13 @@ public static class PopupLayout
         return button;
     }
 
-    /// <summary>A row of a gem icon and an amount, e.g. "+10".</summary>
+    /// <summary>
+    /// A row of a gem icon and an amount, e.g. "+10"; the row is as wide as the gem and a three or four digit
+    /// amount, so the pair stands in the middle of where it is placed.
+    /// </summary>
     public static (GameObject Gem, Label Amount) GemAmount(World world, Transform parent, Vector2 anchor, Vector2 position, float size = 130f)
     {
-        var row = Ui.Node(world, "Reward", parent, anchor, new Vector2(size * 3.2f, size), position);
+        var row = Ui.Node(world, "Reward", parent, anchor, new Vector2(size * 2.45f, size), position);
         var gem = Ui.Icon(world, "Gem", row.Transform, "gem", Theme.Gem, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(size * 0.6f, 0f));
         var amount = Ui.Text(world, "Amount", row.Transform, "+0", size * 0.8f, Theme.TextLight, new Vector2(0f, 0.5f), new Vector2(size * 2.2f, size), new Vector2(size * 2.15f, 0f));
         amount.Align = TextAlign.Left;

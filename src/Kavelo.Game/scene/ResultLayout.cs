@@ -45,28 +45,31 @@ public static class ResultLayout
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
+        // a dark red edge, so the figure reads on the pale track and on the red fill alike
         var percent = Ui.Text(world, "Percent", track.Transform, "0%", 44f, Theme.TextLight, Center, new Vector2(420f, 64f));
-        percent.Outline = 3f;
+        percent.Outline = 5f;
+        percent.OutlineColor = Color.FromHex("#7A1F24D0");
         var rp5x = Video(world, progression.Transform, "Gem5xVideoButton");
         var rpNo = PopupLayout.Quiet(world, "NoThanksButton", progression.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var ready = Ui.Fill(world, "RewardReady", regular.Transform);
-        var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(820f, 820f), new Vector2(0f, 80f));
+        var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
         Ui.Icon(world, "Gift", ready.Transform, "gift", Theme.Danger, Center, new Vector2(360f, 360f), new Vector2(0f, 80f));
         Ui.Text(world, "Caption", ready.Transform, "Your gift is ready!", 70f, Theme.TextLight, Center, new Vector2(900f, 100f), new Vector2(0f, -190f)).Outline = 5f;
         var rrClaim = PopupLayout.Wide(world, "ClaimVideoButton", ready.Transform, "Claim", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
         var rrLose = PopupLayout.Quiet(world, "LoseGiftButton", ready.Transform, "Lose it", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var unlocked = Ui.Fill(world, "RewardUnlocked", regular.Transform);
-        var ruBurst = Ui.Icon(world, "StarBurst", unlocked.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(820f, 820f), new Vector2(0f, 80f));
+        var ruBurst = Ui.Icon(world, "StarBurst", unlocked.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
         var placeholder = Ui.Icon(world, "Placeholder", unlocked.Transform, "ball", Theme.Primary, Center, new Vector2(260f, 260f), new Vector2(0f, 80f)).GameObject;
         var ruUse = PopupLayout.Wide(world, "UseBallButton", unlocked.Transform, "Use", "ball", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
         var ruContinue = PopupLayout.Quiet(world, "TapContinueButton", unlocked.Transform, "Tap to continue", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var bonus = Ui.Fill(world, "BonusLevel", root.Transform);
-        var blBurst = Ui.Icon(world, "StarBurst", bonus.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(900f, 900f), new Vector2(0f, 120f));
-        Ui.Icon(world, "BigGem", bonus.Transform, "gem", Theme.Gem, Center, new Vector2(300f, 300f), new Vector2(0f, 170f));
-        var (blGem, blText) = PopupLayout.GemAmount(world, bonus.Transform, Center, new Vector2(0f, -80f), 130f);
+        // the big gem stands clear under "Completed!", its amount between it and the video button
+        var blBurst = Ui.Icon(world, "StarBurst", bonus.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(780f, 780f), new Vector2(0f, 90f));
+        Ui.Icon(world, "BigGem", bonus.Transform, "gem", Theme.Gem, Center, new Vector2(280f, 280f), new Vector2(0f, 90f));
+        var (blGem, blText) = PopupLayout.GemAmount(world, bonus.Transform, Center, new Vector2(0f, -190f), 130f);
         var bl5x = Video(world, bonus.Transform, "Gem5xVideoButton");
         var blNo = PopupLayout.Quiet(world, "NoThanksButton", bonus.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 

@@ -19,8 +19,9 @@ public static class VideoOverlay
         canvas.Mode = CanvasMode.Overlay;
         canvas.SortOrder = SortOrder;
 
-        var shade = Ui.Panel(Ui.Fill(world, "Shade", root.Transform), Color.FromHex("#06081AF5"), ImageShape.Rectangle);
-        shade.GradientBottom = Color.FromHex("#1B1F3AF5");
+        // opaque, as a real advert is: the game does not show through while it plays
+        var shade = Ui.Panel(Ui.Fill(world, "Shade", root.Transform), Color.FromHex("#06081A"), ImageShape.Rectangle);
+        shade.GradientBottom = Color.FromHex("#1B1F3A");
 
         var center = new Vector2(0.5f, 0.5f);
         var screen = Ui.Node(world, "Screen", root.Transform, center, new Vector2(960f, 540f), new Vector2(0f, 80f));
