@@ -124,19 +124,23 @@ public sealed class GameObject
         }
 
         activeInHierarchy = now;
+
+        // the components as they were: the list only grows, so its first entries are that snapshot, without a copy
+        // for every block a pool hands out or takes back
+        var count = components.Count;
         if (now)
         {
-            foreach (var c in components.ToArray())
+            for (var i = 0; i < count; i++)
             {
-                c.ObjectActivated();
+                components[i].ObjectActivated();
             }
         }
         else
         {
             World.Routines.StopOwnedBy(this);
-            foreach (var c in components.ToArray())
+            for (var i = 0; i < count; i++)
             {
-                c.ObjectDeactivated();
+                components[i].ObjectDeactivated();
             }
         }
 
