@@ -3,14 +3,12 @@ using System.Diagnostics;
 namespace Kavelo.Bench.Frames;
 
 /// <summary>The frames of one phase of one loop: each frame's time and the bytes it allocated on the main thread.</summary>
-internal sealed class FrameSeries(string name, int capacity)
+internal sealed class FrameSeries(int capacity)
 {
     private readonly double[] milliseconds = new double[capacity];
     private readonly long[] bytes = new long[capacity];
     private long startTicks;
     private long startBytes;
-
-    public string Name { get; } = name;
 
     public int Count { get; private set; }
 
@@ -61,12 +59,8 @@ internal sealed class FrameSeries(string name, int capacity)
     /// <summary>Frames that allocated anything at all.</summary>
     public int AllocatingFrames => bytes.AsSpan(0, Count).ToArray().Count(b => b > 0);
 
-    public double MillisecondsAt(int frame) => milliseconds[frame];
-
-    public long BytesAt(int frame) => bytes[frame];
-
     /// <summary>Nearest-rank percentile of the frame times.</summary>
-    public double Percentile(double p)
+    private double Percentile(double p)
     {
         if (Count == 0)
         {

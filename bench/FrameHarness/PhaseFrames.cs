@@ -8,7 +8,7 @@ internal sealed class PhaseFrames(string name, string what, int capacity)
     /// <summary>What the phase shows, for the report.</summary>
     public string What { get; } = what;
 
-    public FrameSeries Game { get; } = new(name, capacity);
+    public FrameSeries Game { get; } = new(capacity);
 
-    public FrameSeries Bare { get; } = new(name, capacity);
+    public FrameSeries Bare { get; } = new(capacity);
 }

@@ -12,8 +12,8 @@ namespace Kavelo.Bench.Frames;
 /// </summary>
 internal sealed class PlayScript(GameRun game, BareBlocks bare)
 {
-    public const int Level = 25;
-    public const int Shape = 13;
+    public const int PlayLevel = 25;
+    public const int PlayShape = 13;
 
     // frames of a build at level 25 after the one that asks for it: hand-over, three patch frames, smoothing, fly-in
     private const int BuildFrames = 6;
@@ -51,7 +51,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     public void Run(int cycles)
     {
-        GameManager.data.player.JumpTo(Level, Shape);
+        GameManager.data.player.JumpTo(PlayLevel, PlayShape);
         Until(() => OnTop(EScreen.HOME), Other);
 
         // the home screen's first build and fly-in, before any figure counts
@@ -64,7 +64,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     private void PlayOnce()
     {
-        GameManager.data.player.JumpTo(Level, Shape);
+        GameManager.data.player.JumpTo(PlayLevel, PlayShape);
         Frame(Build, () => GameManager.level.RebuildLevel());
         Frames(Build, BuildFrames);
         if (Current.nodes[0].block is not { } last || last.Transform.Position.LengthSquared() > 1e-6f)
