@@ -74,7 +74,8 @@ public static class TopBarLayout
 
     private static void BuildShop(World world, Transform bar, MenuManager menu)
     {
-        var shop = Ui.Node(world, "ShopButton", bar, TopRight, new Vector2(342f, 124f), new Vector2(-205f, rowY));
+        // its right end lines up with the round buttons under it, as far from the edge as the settings button
+        var shop = Ui.Node(world, "ShopButton", bar, TopRight, new Vector2(342f, 124f), new Vector2(-(sideX - (buttonSize / 2f)) - 171f, rowY));
         Ui.Panel(shop, Theme.TextLight.WithAlpha(0.35f), ImageShape.RoundedRectangle, 0.5f);
         menu.shopButton = shop.AddComponent<Button>();
         var pill = Ui.Node(world, "Pill", shop.Transform, Center, new Vector2(330f, 112f));
