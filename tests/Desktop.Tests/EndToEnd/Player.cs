@@ -1,0 +1,102 @@
+using Desktop.Tests.Harness;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A person at the game's window: starts the real program, clicks, drags and presses keys with X input, and looks
+/// with screenshots. Every screenshot goes to the test's folder, or under the folder KAVELO_TEST_SHOTS names, to
+/// be looked at after a failed run; the ones kept for the README are also copied to the folder that
+/// KAVELO_SCREENSHOTS names, when it is set.
+/// </summary>
+public sealed class Player : IDisposable
+{
+    private static readonly string? Keep = Environment.GetEnvironmentVariable("KAVELO_SCREENSHOTS");
+
+    private readonly string shots;
+    private int count;
+
+    private Player(GameWindow window, string shots)
+    {
+        Window = window;
+        this.shots = shots;
+    }
+
+    public GameWindow Window { get; }
+
+    public static Layout Layout => Layout.Game;
+
+    /// <summary>Starts kavelo in a window on the server with the data folder and the extra arguments.</summary>
+    public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args)
+    {
+        // measured before the window starts, so the two do not compete for the processor
+        _ = Layout;
+        var window = GameWindow.Launch(server, dataDir, args);
+        Assert.Equal((Layout.Width, Layout.Height), window.Size);
+        window.CaptureDrawn(temp.File("first.png"));
+        var shots = Environment.GetEnvironmentVariable("KAVELO_TEST_SHOTS") is { Length: > 0 } all
+            ? Directory.CreateDirectory(System.IO.Path.Combine(all, System.IO.Path.GetFileName(temp.Path))).FullName
+            : temp.Path;
+        return new Player(window, shots);
+    }
+
+    public void Click((int X, int Y) at) => Window.Click(at.X, at.Y);
+
+    public void Drag((int X, int Y) from, (int X, int Y) to) => Window.Drag(from, to);
+
+    public void Press(string key) => Window.PressKey(key);
+
+    public Screenshot Look(string name, bool keep = false)
+    {
+        var shot = Window.Capture(System.IO.Path.Combine(shots, $"{++count:00}-{name}.png"));
+        Remember(shot, name, keep);
+        return shot;
+    }
+
+    /// <summary>
+    /// Looks again and again until the screen shows what <paramref name="test"/> wants and, when
+    /// <paramref name="still"/> is given, nothing moves there any more between two looks; fails after
+    /// <paramref name="seconds"/>.
+    /// </summary>
+    public Screenshot WaitFor(string name, Func<Screenshot, bool> test, double seconds = 10, bool keep = false, WindowRect? still = null)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var path = System.IO.Path.Combine(shots, $"{++count:00}-{name}.png");
+        Screenshot? last = null;
+        while (true)
+        {
+            Assert.False(Window.Program.HasExited, $"kavelo ended while waiting for {name}:\n{Window.Program.Stderr}");
+            var shot = Window.Capture(path);
+            var settled = still is not { } region || (last != null && Looks.Changed(last, shot, region) < 0.01);
+            last = shot;
+            if (test(shot) && settled)
+            {
+                Remember(shot, name, keep);
+                return shot;
+            }
+
+            Assert.True(DateTime.UtcNow < until, $"no {name} on the screen within {seconds} s: {path}\n{Window.Program.Stderr}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Waits a while as a person would, looking at nothing.</summary>
+    public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Closes the window as its close button does and waits for the program to end.</summary>
+    public ProgramRun Close()
+    {
+        Window.RequestClose();
+        return Window.WaitForExit();
+    }
+
+    public void Dispose() => Window.Dispose();
+
+    private static void Remember(Screenshot shot, string name, bool keep)
+    {
+        if (keep && Keep is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(shot.Path, Path.Combine(folder, name + ".png"), overwrite: true);
+        }
+    }
+}
