@@ -24,8 +24,8 @@ public static class Seen
     /// <summary>Where the shape is.</summary>
     public static WindowRect Shape => WindowRect.Around(Layout.ShapeCentre, 230, 230);
 
-    /// <summary>The home screen with the shape built behind it.</summary>
-    public static bool HomeWithShape(Screenshot shot) => Home(shot) && Looks.Solid(shot, WindowRect.Around(Layout.ShapeCentre, 90, 90)) > 0.6;
+    /// <summary>The home screen with the shape built behind it (a ring has a hole in its middle).</summary>
+    public static bool HomeWithShape(Screenshot shot) => Home(shot) && Looks.Solid(shot, WindowRect.Around(Layout.ShapeCentre, 180, 180)) > 0.3;
 
     /// <summary>The home screen's markers of the levels won toward the bonus level, first to fifth.</summary>
     public static IReadOnlyList<bool> Markers(Screenshot shot) =>
