@@ -9,6 +9,28 @@ namespace Desktop.Tests;
 public sealed class AutoplayerTests
 {
     [Fact]
+    public void in_play_the_player_throws_at_blocks_and_now_and_then_turns_the_shape_with_a_drag()
+    {
+        using var game = new InProcessGame(seed: 9, level: 12);
+        var player = new Autoplayer(game.World);
+        var turned = 0f;
+
+        game.StepUntil(() => GameManager.data.player.level_Number > 12, 120f, world =>
+        {
+            player.Step(world);
+            if (game.Top == EScreen.GAME && GameManager.level.CurrentLevel.Transform is { } shape)
+            {
+                turned = MathF.Max(turned, Degrees(shape.LocalRotation));
+            }
+        });
+
+        Assert.True(GameManager.data.player.level_Number > 12, $"level 12 not won in two minutes: {player.Throws} throws, {player.Turns} turns");
+        Assert.InRange(player.Throws, 1, 20);
+        Assert.True(player.Turns > 0, $"{player.Throws} throws and no turn");
+        Assert.True(turned > 5f, $"the shape turned by {turned} degrees at most");
+    }
+
+    [Fact]
     public void out_of_balls_the_player_sometimes_takes_the_revive_video_and_plays_on_and_sometimes_says_no_thanks()
     {
         var outcomes = new HashSet<string>();
@@ -71,6 +93,9 @@ public sealed class AutoplayerTests
             ? $"no thanks, home on level {GameManager.data.player.level_Number}"
             : GameManager.ball.BallsLeft == 10 ? "video, ten more balls" : $"video, {GameManager.ball.BallsLeft} balls";
     }
+
+    /// <summary>How far a rotation turns, in degrees, about whatever axis.</summary>
+    private static float Degrees(Quaternion q) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(q.W))) * 180f / MathF.PI;
 
     /// <summary>The screen point of a visible block that already has the colour of the ball in hand.</summary>
     private static Vector2? SameColour(World world)
