@@ -15,7 +15,7 @@ public class AudioManagerTests
     [InlineData("effects", "fanfare")]
     public void a_sound_plays_only_while_the_sound_switch_was_on_at_the_last_update(string sound, string clip)
     {
-        using var rig = new ServicesRig();
+        using var rig = new GameRig(new GameSettings(), seed: 3);
         var aud = GameManager.aud;
         rig.Player.SOUND_STATE = false;
         aud.UpdateStates();
@@ -32,7 +32,7 @@ public class AudioManagerTests
     [Fact]
     public void music_never_restarts_while_playing_and_starts_from_the_beginning_after_a_stop()
     {
-        using var rig = new ServicesRig();
+        using var rig = new GameRig(new GameSettings(), seed: 3);
         var aud = GameManager.aud;
         Assert.False(aud.main_Music.IsPlaying);
 

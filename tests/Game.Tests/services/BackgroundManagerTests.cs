@@ -13,7 +13,7 @@ public class BackgroundManagerTests
     [InlineData(2400f, true)]
     public void a_cloud_rejoins_the_train_only_once_it_is_beyond_1500(float x, bool rejoins)
     {
-        using var rig = new ServicesRig();
+        using var rig = new GameRig(new GameSettings(), seed: 3);
         var background = GameManager.background;
         rig.World.Clock.TimeScale = 0f;
         var cloud = background.clouds[0].Transform;
@@ -37,7 +37,7 @@ public class BackgroundManagerTests
     [Fact]
     public void clouds_leaving_in_one_frame_rejoin_in_array_order_each_behind_the_previous()
     {
-        using var rig = new ServicesRig();
+        using var rig = new GameRig(new GameSettings(), seed: 3);
         var background = GameManager.background;
         rig.World.Clock.TimeScale = 0f;
         var clouds = background.clouds;
@@ -55,7 +55,7 @@ public class BackgroundManagerTests
     [Fact]
     public void clouds_drift_right_by_their_speed_and_rejoin_with_whole_speeds_and_heights_in_range()
     {
-        using var rig = new ServicesRig(seed: 5);
+        using var rig = new GameRig(new GameSettings(), seed: 5);
         var background = GameManager.background;
         var speeds = new List<int>(background.speed);
         var heights = new List<float>();

@@ -9,7 +9,7 @@ public class EffectsManagerTests
     [Fact]
     public void praise_is_one_of_the_four_words_each_about_as_often()
     {
-        using var rig = new ServicesRig(seed: 11);
+        using var rig = new GameRig(new GameSettings(), seed: 11);
         var effects = GameManager.effects;
         var counts = new Dictionary<string, int>();
         for (var i = 0; i < 4000; i++)
@@ -29,7 +29,7 @@ public class EffectsManagerTests
     [InlineData(true)]
     public void a_floating_text_grows_holds_for_a_second_shrinks_and_hides(bool praise)
     {
-        using var rig = new ServicesRig();
+        using var rig = new GameRig(new GameSettings(), seed: 3);
         var effects = GameManager.effects;
         var label = praise ? effects.congratulatory_Text : effects.info_Text;
         if (praise)

@@ -1,7 +1,7 @@
 using kavelo;
 using Kavelo.Engine;
 
-namespace Game.Tests.screens;
+namespace Game.Tests;
 
 /// <summary>The whole game in a fresh world with its own data folder, stepped on a fixed 1/60 s clock.</summary>
 internal sealed class GameRig : IDisposable
@@ -9,7 +9,7 @@ internal sealed class GameRig : IDisposable
     public GameRig(GameSettings? settings = null, int seed = 11)
     {
         GameManager.ResetRegistry();
-        DataPath = Path.Combine(Path.GetTempPath(), "kavelo-screens-" + Guid.NewGuid().ToString("N"));
+        DataPath = Path.Combine(Path.GetTempPath(), "kavelo-game-" + Guid.NewGuid().ToString("N"));
         Platform = new NullPlatform(DataPath);
         World = new World(Platform, seed);
         World.Audio = Audio;
