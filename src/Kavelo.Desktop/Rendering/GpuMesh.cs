@@ -7,6 +7,12 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
 
     public int Version { get; set; } = version;
 
+    /// <summary>Half the edge of the box a rounded mesh is (its largest coordinate).</summary>
+    public float HalfSize { get; set; }
+
+    /// <summary>The radius its edges are rounded with per pixel; 0 for a mesh drawn as modelled.</summary>
+    public float EdgeRadius { get; set; }
+
     /// <summary>The frame that last drew it; long unused meshes are released.</summary>
     public long LastUsed { get; set; }
 

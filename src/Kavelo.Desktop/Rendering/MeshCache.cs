@@ -29,6 +29,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         else if (!meshes.TryGetValue(mesh, out gpu))
         {
             gpu = new GpuMesh(Upload(mesh), mesh.Version);
+            Round(gpu, mesh);
             meshes.Add(mesh, gpu);
         }
 
@@ -37,6 +38,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
             Release(gpu.Mesh);
             gpu.Mesh = Upload(mesh);
             gpu.Version = mesh.Version;
+            Round(gpu, mesh);
         }
 
         lastMesh = mesh;
@@ -83,6 +85,18 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         {
             Raylib.UnloadMesh(mesh);
         }
+    }
+
+    private static void Round(GpuMesh gpu, Kavelo.Engine.Mesh mesh)
+    {
+        var half = 0f;
+        foreach (var v in mesh.Vertices)
+        {
+            half = MathF.Max(half, MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))));
+        }
+
+        gpu.HalfSize = half;
+        gpu.EdgeRadius = Math.Clamp(mesh.EdgeRadius, 0f, half);
     }
 
     private static T* Alloc<T>(int count)

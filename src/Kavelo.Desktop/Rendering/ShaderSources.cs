@@ -15,6 +15,8 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragTint;
+        out vec3 fragLocal;
+        flat out mat3 fragTurn;
         void main()
         {
             mat4 model = instanceTransform;
@@ -26,23 +28,44 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = mat3(model) * vertexNormal;
+            fragLocal = vertexPosition;
+            fragTurn = mat3(model);
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim.</summary>
+    /// <summary>
+    /// A key light, a sky/ground fill, a gloss highlight and a faint rim. A box with rounded edges (roundBox: half
+    /// size, radius) gets its normal from the nearest point of its inner core, which bends 45 degrees toward each
+    /// edge as a modelled rounding does, and loses the corners the rounding cuts away.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragTint;
+        in vec3 fragLocal;
+        flat in mat3 fragTurn;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
         uniform float gloss;
+        uniform vec2 roundBox;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
+            if (roundBox.y > 0.0)
+            {
+                vec3 inner = vec3(roundBox.x - roundBox.y);
+                vec3 d = fragLocal - clamp(fragLocal, -inner, inner);
+                if (dot(d, d) > 2.0 * roundBox.y * roundBox.y)
+                {
+                    discard;
+                }
+
+                n = normalize(fragTurn * d);
+            }
+
             vec3 v = normalize(viewPos - fragPosition);
             float key = max(dot(n, lightDir), 0.0);
             float sky = 0.5 + (0.5 * n.y);

@@ -13,19 +13,12 @@ internal sealed unsafe class WorldPass : IDisposable
 {
     private const int InterfaceLayer = 5;
 
-    // toward the key light, in the game's space: above, to the left, on the viewer's side
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
-
     // six turn axes, one per particle by its index, worked out once
     private static readonly Vector3[] SpinAxes =
         [.. Enumerable.Range(0, 6).Select(i => Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2))))];
 
     private readonly MeshCache meshes;
-    private readonly Shader shader;
-    private readonly Raylib_cs.Material material;
-    private readonly int glossLoc;
-    private readonly int viewLoc;
-    private readonly int lightLoc;
+    private readonly LitShader shader = new();
     private readonly Kavelo.Engine.Mesh particleShard = Shard();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
@@ -33,14 +26,6 @@ internal sealed unsafe class WorldPass : IDisposable
     public WorldPass(Log log)
     {
         meshes = new MeshCache(log);
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        glossLoc = Raylib.GetShaderLocation(shader, "gloss");
-        viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
@@ -74,9 +59,7 @@ internal sealed unsafe class WorldPass : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        var light = RightHanded.Point(LightDirection);
-        Raylib.SetShaderValue(shader, lightLoc, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewLoc, eye, ShaderUniformDataType.Vec3);
+        shader.Light(eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         DrawBatches(transparent: false);
@@ -104,7 +87,7 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        Raylib.UnloadMaterial(material);
+        shader.Dispose();
     }
 
     // a full-shape ripple bursts a thousand blocks at once: four corners a particle, not a cube's twenty-four,
@@ -230,9 +213,7 @@ internal sealed unsafe class WorldPass : IDisposable
                     continue;
                 }
 
-                var gloss = batch.Gloss;
-                Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
-                Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
+                shader.Draw(gpu, batch);
             }
         }
     }

@@ -17,6 +17,12 @@ public sealed class Mesh(string name)
 
     public int[] Triangles { get; set; } = [];
 
+    /// <summary>
+    /// For a box centred on its origin: the radius its edges are drawn rounded with, shaded and trimmed per pixel
+    /// (0: drawn as modelled). The box keeps its flat faces for picking and bounds.
+    /// </summary>
+    public float EdgeRadius { get; set; }
+
     /// <summary>Raised by every change so a renderer re-uploads it.</summary>
     public int Version { get; private set; }
 

@@ -17,54 +17,28 @@ public static class BlockMesh
     ];
 
     /// <summary>
-    /// A cube of edge <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>, smooth
-    /// shaded. The grid lines crowd toward the edges so the rounding is sampled at even angles.
+    /// A cube of edge <paramref name="size"/> with its edges rounded by <paramref name="radius"/>: twelve flat
+    /// triangles, the rounding left to the renderer, which shades and trims it per pixel. A thousand blocks of
+    /// modelled rounding cost a software renderer most of its frame.
     /// </summary>
-    public static Mesh Rounded(float size = 0.92f, float radius = 0.17f, int arcSteps = 3)
+    public static Mesh Rounded(float size = 0.92f, float radius = 0.17f)
     {
         var h = size * 0.5f;
-        var inner = h - radius;
-        var grid = new List<float> { -h };
-        for (var k = arcSteps - 1; k >= 0; k--)
-        {
-            grid.Add(-inner - (radius * MathF.Tan(MathF.PI / 4f * k / arcSteps)));
-        }
-
-        for (var k = 0; k < arcSteps; k++)
-        {
-            grid.Add(inner + (radius * MathF.Tan(MathF.PI / 4f * k / arcSteps)));
-        }
-
-        grid.Add(h);
-        var n = grid.Count;
         var writer = new MeshWriter();
         var white = MeshWriter.Grey(1f);
         foreach (var (normal, u, v) in Faces)
         {
-            var first = writer.VertexCount;
-            for (var i = 0; i < n; i++)
-            {
-                for (var j = 0; j < n; j++)
-                {
-                    var p = (normal * h) + (u * grid[i]) + (v * grid[j]);
-                    var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
-                    var outward = Vector3.Normalize(p - core);
-                    writer.AddVertex(core + (outward * radius), outward, white);
-                }
-            }
-
-            for (var i = 0; i < n - 1; i++)
-            {
-                for (var j = 0; j < n - 1; j++)
-                {
-                    var a = first + (i * n) + j;
-                    writer.AddTriangle(a, a + n, a + n + 1, normal);
-                    writer.AddTriangle(a, a + n + 1, a + 1, normal);
-                }
-            }
+            var a = writer.AddVertex((normal - u - v) * h, normal, white);
+            var b = writer.AddVertex((normal + u - v) * h, normal, white);
+            var c = writer.AddVertex((normal + u + v) * h, normal, white);
+            var d = writer.AddVertex((normal - u + v) * h, normal, white);
+            writer.AddTriangle(a, b, c, normal);
+            writer.AddTriangle(a, c, d, normal);
         }
 
-        return writer.ToMesh("RoundedBlock");
+        var mesh = writer.ToMesh("RoundedBlock");
+        mesh.EdgeRadius = Math.Clamp(radius, 0f, h);
+        return mesh;
     }
 
     /// <summary>

@@ -70,9 +70,9 @@ public static class PuzzleScene
     /// <summary>A block: about one unit, a collider filling its cell so taps between blocks still hit one.</summary>
     public static Prefab BlockTemplate(bool bonus)
     {
-        // one step per rounded edge: a thousand blocks are drawn each frame, vertices are what a software GL pays
-        // for, and at a block's size on screen finer rounding looks the same
-        var mesh = bonus ? BlockMesh.Gem() : BlockMesh.Rounded(arcSteps: 1);
+        // a thousand blocks are drawn each frame and triangles are what a software GL pays for: the regular block
+        // is a plain box whose rounding the renderer draws per pixel
+        var mesh = bonus ? BlockMesh.Gem() : BlockMesh.Rounded();
         return new Prefab(bonus ? "BonusBlock" : "Block", world =>
         {
             var go = world.CreateObject("Block");

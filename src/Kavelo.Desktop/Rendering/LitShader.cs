@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// The lit instancing shader and its settings: one instanced call per batch, each mesh with its own rounding.
+/// The renderer and the frame harness's bare loop both draw through it, so they draw blocks the same way.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    // toward the key light, in the game's space: above, to the left, on the viewer's side
+    private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
+
+    private readonly Shader shader;
+    private readonly Raylib_cs.Material material;
+    private readonly int glossLoc;
+    private readonly int viewLoc;
+    private readonly int lightLoc;
+    private readonly int roundLoc;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        glossLoc = Raylib.GetShaderLocation(shader, "gloss");
+        viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
+        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        roundLoc = Raylib.GetShaderLocation(shader, "roundBox");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>The eye for this frame, in raylib's space.</summary>
+    public void Light(Vector3 eye)
+    {
+        Raylib.SetShaderValue(shader, lightLoc, RightHanded.Point(ToLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewLoc, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws <paramref name="batch"/>'s copies of <paramref name="gpu"/>; inside BeginMode3D.</summary>
+    public void Draw(GpuMesh gpu, InstanceBatch batch)
+    {
+        Raylib.SetShaderValue(shader, glossLoc, batch.Gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, roundLoc, new Vector2(gpu.HalfSize, gpu.EdgeRadius), ShaderUniformDataType.Vec2);
+        Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
+    }
+
+    public void Dispose() => Raylib.UnloadMaterial(material);
+}
