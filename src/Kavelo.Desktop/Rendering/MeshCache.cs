@@ -29,7 +29,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         else if (!meshes.TryGetValue(mesh, out gpu))
         {
             gpu = new GpuMesh(Upload(mesh), mesh.Version);
-            Round(gpu, mesh);
+            Shape(gpu, mesh);
             meshes.Add(mesh, gpu);
         }
 
@@ -38,7 +38,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
             Release(gpu.Mesh);
             gpu.Mesh = Upload(mesh);
             gpu.Version = mesh.Version;
-            Round(gpu, mesh);
+            Shape(gpu, mesh);
         }
 
         lastMesh = mesh;
@@ -87,7 +87,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         }
     }
 
-    private static void Round(GpuMesh gpu, Kavelo.Engine.Mesh mesh)
+    private static void Shape(GpuMesh gpu, Kavelo.Engine.Mesh mesh)
     {
         var half = 0f;
         foreach (var v in mesh.Vertices)
@@ -96,6 +96,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         }
 
         gpu.HalfSize = half;
+        gpu.DoubleSided = mesh.DoubleSided;
         gpu.EdgeRadius = Math.Clamp(mesh.EdgeRadius, 0f, half);
     }
 

@@ -53,7 +53,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
             if (roundBox.y > 0.0)
             {
                 vec3 inner = vec3(roundBox.x - roundBox.y);

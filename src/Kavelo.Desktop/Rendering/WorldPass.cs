@@ -90,30 +90,13 @@ internal sealed unsafe class WorldPass : IDisposable
         shader.Dispose();
     }
 
-    // a full-shape ripple bursts a thousand blocks at once: four corners a particle, not a cube's twenty-four,
-    // keeps the software GL's vertex work small, and at a few pixels across the shape reads the same
+    // a full-shape ripple bursts a thousand blocks at once: one flat triangle a particle, seen from both sides,
+    // keeps the software GL's work small next to the blocks', and at a few pixels across it reads as a shard
     private static Kavelo.Engine.Mesh Shard()
     {
-        Vector3[] vertices = [new(0.6f, 0.6f, 0.6f), new(-0.6f, -0.6f, 0.6f), new(-0.6f, 0.6f, -0.6f), new(0.6f, -0.6f, -0.6f)];
-        var normals = new Vector3[4];
-        for (var k = 0; k < 4; k++)
-        {
-            normals[k] = Vector3.Normalize(vertices[k]);
-        }
-
-        // each face wound so (P1 - P0) x (P2 - P0) points away from the centre, as the game's meshes do
-        var triangles = new int[12];
-        ReadOnlySpan<int> faces = [0, 1, 2, 0, 3, 1, 0, 2, 3, 1, 3, 2];
-        for (var f = 0; f < 4; f++)
-        {
-            int a = faces[f * 3], b = faces[(f * 3) + 1], c = faces[(f * 3) + 2];
-            var outward = Vector3.Dot(Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]), vertices[a] + vertices[b] + vertices[c]) > 0f;
-            triangles[f * 3] = a;
-            triangles[(f * 3) + 1] = outward ? b : c;
-            triangles[(f * 3) + 2] = outward ? c : b;
-        }
-
-        return new Kavelo.Engine.Mesh("particle") { Vertices = vertices, Normals = normals, Triangles = triangles };
+        Vector3[] vertices = [new(0f, 0.95f, 0f), new(-0.82f, -0.48f, 0f), new(0.82f, -0.48f, 0f)];
+        Vector3[] normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
+        return new Kavelo.Engine.Mesh("particle") { Vertices = vertices, Normals = normals, Triangles = [0, 1, 2], DoubleSided = true };
     }
 
     private void Collect(Transform node, long frame)
@@ -175,9 +158,18 @@ internal sealed unsafe class WorldPass : IDisposable
             var t = p.Age / p.Life;
             var size = burst.Size * (1f - (t * t * t));
             var axis = SpinAxes[i % SpinAxes.Length];
-            var placement = Matrix4x4.CreateScale(size)
-                * Matrix4x4.CreateFromAxisAngle(axis, p.Spin * MathF.PI / 180f)
-                * Matrix4x4.CreateTranslation(p.Position);
+            // scale, turn and place in one matrix: thousands of these are made in a frame
+            var placement = Matrix4x4.CreateFromAxisAngle(axis, p.Spin * MathF.PI / 180f);
+            placement.M11 *= size;
+            placement.M12 *= size;
+            placement.M13 *= size;
+            placement.M21 *= size;
+            placement.M22 *= size;
+            placement.M23 *= size;
+            placement.M31 *= size;
+            placement.M32 *= size;
+            placement.M33 *= size;
+            placement.Translation = p.Position;
             Batch(particleShard, 0.35f, p.Color.A < 0.998f, frame)?.Add(RightHanded.Model(placement), p.Color);
         }
     }
@@ -213,7 +205,16 @@ internal sealed unsafe class WorldPass : IDisposable
                     continue;
                 }
 
-                shader.Draw(gpu, batch);
+                if (gpu.DoubleSided)
+                {
+                    Rlgl.DisableBackfaceCulling();
+                    shader.Draw(gpu, batch);
+                    Rlgl.EnableBackfaceCulling();
+                }
+                else
+                {
+                    shader.Draw(gpu, batch);
+                }
             }
         }
     }
