@@ -49,6 +49,13 @@ public abstract class Component
     /// <summary>Starts a routine; its first part runs inside this call.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine on <paramref name="reuse"/>, a routine of this component (stopped first if it still runs),
+    /// or on a new one when it is null; for a component that starts so many routines that a new one each time
+    /// counts. Whoever still holds <paramref name="reuse"/> sees the new run.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator routine, Routine? reuse) => World.Routines.Start(this, routine, reuse);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => World.Routines.StopOwnedBy(this);

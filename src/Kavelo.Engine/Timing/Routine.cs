@@ -5,7 +5,8 @@ namespace Kavelo.Engine;
 /// <summary>
 /// A resumable routine. Yield <c>null</c> to wait one frame, a <see cref="WaitForSeconds"/> or
 /// <see cref="WaitForSecondsRealtime"/> to wait, another <see cref="Routine"/> to wait for its end, or an
-/// <see cref="IEnumerator"/> to run it nested.
+/// <see cref="IEnumerator"/> to run it nested. A component that starts many routines can run a new body on one that has
+/// ended (<see cref="Component.StartCoroutine(IEnumerator, Routine?)"/>) instead of making a new routine each time.
 /// </summary>
 public sealed class Routine
 {
@@ -25,6 +26,9 @@ public sealed class Routine
 
     public bool IsDone { get; private set; }
 
+    // counts the bodies run on this routine, so the runner can tell its entry for the current one from a stale one
+    internal int Run { get; private set; }
+
     public void Stop()
     {
         if (IsDone)
@@ -36,6 +40,17 @@ public sealed class Routine
         top = null;
         outer?.Clear();
         Owner.GameObject.Routines.Remove(this);
+    }
+
+    /// <summary>Takes a new body, ready to be started again; stopped first if it still runs.</summary>
+    internal void Rerun(IEnumerator body)
+    {
+        Stop();
+        IsDone = false;
+        Run++;
+        top = body;
+        waitingFor = null;
+        resumeAt = 0;
     }
 
     /// <summary>Runs until the next wait. Returns false once the routine has ended.</summary>
@@ -52,6 +67,7 @@ public sealed class Routine
         }
 
         waitingFor = null;
+        var run = Run;
         while (top != null)
         {
             var current = top;
@@ -66,9 +82,10 @@ public sealed class Routine
                 throw;
             }
 
-            if (IsDone)
+            // ended by its own body, or started again by it on a new body that has taken its first step already
+            if (IsDone || Run != run)
             {
-                return false;
+                return !IsDone;
             }
 
             if (!moved)

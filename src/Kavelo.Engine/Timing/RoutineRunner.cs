@@ -5,16 +5,32 @@ namespace Kavelo.Engine;
 /// <summary>Runs the world's routines once per frame; routines started while it runs wait for the next frame.</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> running = [];
+    // each routine with the run it was added for: a routine started again while its old entry is still listed
+    // keeps only its new place
+    private readonly List<(Routine Routine, int Run)> running = [];
     private readonly FrameClock clock;
 
     internal RoutineRunner(FrameClock clock) => this.clock = clock;
 
     public int Count => running.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reuse == null)
+        {
+            routine = new Routine(owner, body);
+        }
+        else if (reuse.Owner != owner)
+        {
+            throw new ArgumentException("a routine can only be started again by the component that owns it", nameof(reuse));
+        }
+        else
+        {
+            routine = reuse;
+            routine.Rerun(body);
+        }
+
         if (!owner.GameObject.ActiveInHierarchy)
         {
             owner.World.Log.Warning($"routine not started: {owner.GameObject.Name} is inactive");
@@ -23,7 +39,7 @@ public sealed class RoutineRunner
         }
 
         owner.GameObject.Routines.Add(routine);
-        running.Add(routine);
+        running.Add((routine, routine.Run));
         routine.Step(clock, fresh: true);
         return routine;
     }
@@ -57,13 +73,13 @@ public sealed class RoutineRunner
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = running[i];
-            if (!routine.IsDone)
+            var (routine, run) = running[i];
+            if (run == routine.Run && !routine.IsDone)
             {
                 routine.Step(clock, fresh: false);
             }
         }
 
-        running.RemoveAll(static r => r.IsDone);
+        running.RemoveAll(static e => e.Run != e.Routine.Run || e.Routine.IsDone);
     }
 }

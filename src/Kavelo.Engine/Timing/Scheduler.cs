@@ -15,11 +15,42 @@ public sealed class Scheduler
     internal void Schedule(Component owner, string name, Action action, float delay) =>
         entries.Add(new Entry(owner, name, action, clock.Time + Math.Max(0f, delay), sequence++));
 
-    internal void Cancel(Component owner, string name) => entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+    // plain loops over plain entries: a delayed call is made and asked after at every throw, and a lambda that
+    // captures its arguments is a new object each time
+    internal void Cancel(Component owner, string name)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner && entries[i].Name == name)
+            {
+                entries.RemoveAt(i);
+            }
+        }
+    }
 
-    internal void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+    internal void CancelAll(Component owner)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner)
+            {
+                entries.RemoveAt(i);
+            }
+        }
+    }
 
-    internal bool IsPending(Component owner, string name) => entries.Exists(e => e.Owner == owner && e.Name == name);
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Owner == owner && e.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Tick()
     {
@@ -40,5 +71,5 @@ public sealed class Scheduler
         }
     }
 
-    private sealed record Entry(Component Owner, string Name, Action Action, double Due, long Sequence);
+    private readonly record struct Entry(Component Owner, string Name, Action Action, double Due, long Sequence);
 }

@@ -13,6 +13,8 @@ public class Ball : Component
 
     public MeshRenderer? meshRenderer;
 
+    private BallFlight? flight;
+
     /// <summary>Height of the flight arc above the straight line, in world units.</summary>
     public float trajectoryHeight = 10f;
 
@@ -35,34 +37,10 @@ public class Ball : Component
     /// <summary>
     /// The flight to <paramref name="target"/>, run by the caller: a sine arc over <see cref="flightTime"/> seconds
     /// toward where the target stood at the start. <paramref name="res"/> runs one frame after the time is used up.
+    /// The ball keeps one flight and aims it afresh for each throw, so a throw waits until the last one has ended
+    /// or its routine was stopped.
     /// </summary>
-    public IEnumerator Throw(Transform target, Action? res)
-    {
-        var t = 0f;
-        var from = Transform.Position;
-        var to = target.Position;
-        var direction = to - from;
-        var facing = EulerMath.LookRotation(direction, Vector3.UnitY);
-        Transform.Position = from;
-        Transform.Rotation = facing;
-        yield return null;
-
-        while (true)
-        {
-            t += World.Clock.DeltaTime;
-            var a = t / flightTime;
-            if (a >= 1f)
-            {
-                yield return null;
-                res?.Invoke();
-                yield break;
-            }
-
-            Transform.Position = from + (direction * a) + (Vector3.UnitY * (trajectoryHeight * MathF.Sin(MathF.PI * a)));
-            Transform.Rotation = facing;
-            yield return null;
-        }
-    }
+    public IEnumerator Throw(Transform target, Action? res) => (flight ??= new BallFlight(this)).Aim(target, res);
 
     protected override void Update()
     {

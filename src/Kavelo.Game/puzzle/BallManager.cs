@@ -41,6 +41,25 @@ public class BallManager : Component, IManager
     private Routine? flight;
     private int supply;
 
+    // what the throw under way carries to its arrival, and the supply of the ball moving up after it: one throw
+    // flies at a time, so these are kept with their callbacks instead of a closure per throw
+    private Ball? thrownBall;
+    private Transform? thrownAt;
+    private int thrownSupply;
+    private Action? land;
+    private int movedUpSupply;
+    private Action<GameObject>? movedUp;
+
+    // the delayed calls as kept delegates (a method group makes a new one at every use), the count label's texts by
+    // number of balls, and the colours on the shape in a kept array per number of colours: all made at first use,
+    // since a throw deals a ball and counts down
+    private Action? outAnimation;
+    private Action? resultScreen;
+    private Action? reviveScreen;
+    private readonly List<string> countTexts = [];
+    private readonly List<int> shapeColours = [];
+    private readonly List<int[]> colourSets = [];
+
     // from a throw until the thrower may throw again: a tap let through meanwhile by a controller enabled afresh
     // (the game screen ready again after a popup) must not throw the same ball a second time
     private bool throwing;
@@ -119,7 +138,7 @@ public class BallManager : Component, IManager
         }
 
         SetText(nextText, "Next");
-        SetText(ballsCountText, CountText(totalBalls));
+        SetText(ballsCountText, CountLabel(totalBalls));
     }
 
     /// <summary>
@@ -142,8 +161,10 @@ public class BallManager : Component, IManager
 
         throwing = true;
         pending = callback;
-        var thrown = supply;
-        flight = StartCoroutine(ball.Throw(trans, () => Arrive(ball, trans, thrown)));
+        thrownBall = ball;
+        thrownAt = trans;
+        thrownSupply = supply;
+        flight = StartCoroutine(ball.Throw(trans, land ??= Land), flight);
     }
 
     /// <summary>Shows the ball group and puts the play surface into play afresh.</summary>
@@ -174,6 +195,14 @@ public class BallManager : Component, IManager
 
     /// <summary>"x " and the number of balls, as the count label shows it.</summary>
     public static string CountText(int balls) => "x " + balls.ToString(CultureInfo.InvariantCulture);
+
+    private void Land()
+    {
+        if (thrownBall is { } ball && thrownAt is { } trans)
+        {
+            Arrive(ball, trans, thrownSupply);
+        }
+    }
 
     private void Arrive(Ball ball, Transform trans, int thrown)
     {
@@ -262,7 +291,8 @@ public class BallManager : Component, IManager
         }
 
         tween.Play(scalePayload_2);
-        tween.Play(positionPayload, _ => Complete(thrown));
+        movedUpSupply = thrown;
+        tween.Play(positionPayload, movedUp ??= _ => Complete(movedUpSupply));
     }
 
     // how the play goes on once the next ball is up
@@ -291,10 +321,10 @@ public class BallManager : Component, IManager
             callback = pending;
             pending = null;
             reviveDue = true;
-            Invoke(ReviveScreen, 1f);
+            Invoke(reviveScreen ??= ReviveScreen, 1f);
         }
 
-        SetText(ballsCountText, CountText(totalBalls - thrownBalls));
+        SetText(ballsCountText, CountLabel(totalBalls - thrownBalls));
     }
 
     private void EndGame()
@@ -306,8 +336,8 @@ public class BallManager : Component, IManager
             .LevelNumber(player.level_Number)
             .Progress(level?.Progress ?? 0f)
             .Build();
-        Invoke(OutAnimation, 1f);
-        Invoke(ResultScreen, 3f);
+        Invoke(outAnimation ??= OutAnimation, 1f);
+        Invoke(resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
         player.LevelUp();
         GameManager.effects.PlayParticleEffects();
@@ -326,6 +356,21 @@ public class BallManager : Component, IManager
         SetText(nextText, "");
         SetText(ballsCountText, "");
         GameManager.screen.Add(EScreen.RESULT, resultPayload);
+    }
+
+    private string CountLabel(int balls)
+    {
+        if (balls < 0)
+        {
+            return CountText(balls);
+        }
+
+        while (countTexts.Count <= balls)
+        {
+            countTexts.Add(CountText(countTexts.Count));
+        }
+
+        return countTexts[balls];
     }
 
     private void ReviveScreen() => GameManager.screen.Add(EScreen.REVIVE, revivePayload);
@@ -368,7 +413,7 @@ public class BallManager : Component, IManager
     // a colour still on the shape, unlike the last two balls whenever the shape shows a third colour
     private int NextBallColour()
     {
-        var colours = level?.GetMaterialIndexes() ?? [];
+        var colours = ColoursOnShape();
         if (colours.Length == 0)
         {
             return 0;
@@ -392,6 +437,31 @@ public class BallManager : Component, IManager
         }
 
         return choice;
+    }
+
+    // as the level lists them, in order of first appearance, into the kept array for their number
+    private int[] ColoursOnShape()
+    {
+        shapeColours.Clear();
+        if (level != null)
+        {
+            foreach (var node in level.nodes)
+            {
+                if (!shapeColours.Contains(node.MaterialIndex))
+                {
+                    shapeColours.Add(node.MaterialIndex);
+                }
+            }
+        }
+
+        while (colourSets.Count <= shapeColours.Count)
+        {
+            colourSets.Add(new int[colourSets.Count]);
+        }
+
+        var colours = colourSets[shapeColours.Count];
+        shapeColours.CopyTo(colours);
+        return colours;
     }
 
     private void SetGroupScale(Vector3 scale)

@@ -20,6 +20,9 @@ public class ObjectController : PointerController
 
     private bool isReady;
 
+    // handed to every throw: kept, as a lambda over this controller is a new object each time
+    private Action? ready;
+
     /// <summary>Taps are accepted.</summary>
     public bool IsReady => isReady;
 
@@ -49,7 +52,7 @@ public class ObjectController : PointerController
         }
 
         isReady = false;
-        GameManager.ball.Throw(hit, () => isReady = true);
+        GameManager.ball.Throw(hit, ready ??= () => isReady = true);
     }
 
     protected override void OnEnable()

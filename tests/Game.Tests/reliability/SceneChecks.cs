@@ -14,9 +14,12 @@ internal static class SceneChecks
         typeof(RoutineRunner).GetField("running", BindingFlags.NonPublic | BindingFlags.Instance)
         ?? throw new MissingFieldException(nameof(RoutineRunner), "running");
 
-    /// <summary>Balls flying now: the ball manager runs one routine for each flight and none besides.</summary>
+    /// <summary>
+    /// Balls flying now: the ball manager runs one routine for each flight and none besides. A routine started again
+    /// may stand in the runner's list twice until the end of the frame, under its old run and its new one.
+    /// </summary>
     public static int BallsInFlight(World world) =>
-        ((List<Routine>)Running.GetValue(world.Routines)!).Count(r => !r.IsDone && r.Owner is BallManager);
+        ((List<(Routine, int)>)Running.GetValue(world.Routines)!).Select(e => e.Item1).Distinct().Count(r => !r.IsDone && r.Owner is BallManager);
 
     /// <summary>Requests waiting in the screen manager's navigation queue.</summary>
     public static int Pending => ((System.Collections.ICollection)Queue.GetValue(GameManager.screen)!).Count;
