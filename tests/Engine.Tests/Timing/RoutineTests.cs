@@ -6,6 +6,8 @@ public class RoutineTests
 {
     private readonly World world = new();
     private readonly List<string> log = [];
+    private Probe? restarter;
+    private Routine? self;
 
     [Fact]
     public void the_first_part_runs_inside_start_coroutine()
@@ -111,6 +113,36 @@ public class RoutineTests
         Assert.InRange(realDone, realFrames, realFrames + 1);
     }
 
+    [Theory]
+    [InlineData("between frames")]
+    [InlineData("from another routine")]
+    [InlineData("from its own body")]
+    public void a_routine_started_again_runs_its_new_body_one_step_a_frame(string where)
+    {
+        var owner = world.CreateObject("go").AddComponent<Probe>();
+        restarter = owner;
+        var routine = owner.StartCoroutine(where == "from its own body" ? RestartsItself() : Frames("a", 10));
+        self = routine;
+        if (where == "from another routine")
+        {
+            owner.StartCoroutine(Restarts(routine));
+        }
+
+        world.Step(1f / 60f);
+        if (where == "between frames")
+        {
+            Assert.Same(routine, owner.StartCoroutine(Instants("b"), routine));
+        }
+
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        // the old body ends where it was and its last wait is forgotten; the routine's old entry in the runner steps
+        // nothing, though a wait of no time is over at once
+        Assert.Equal(["a0", "a1", "b0", "b1", "b2"], log);
+        Assert.False(routine.IsDone);
+    }
+
     private IEnumerator Frames(string name, int count)
     {
         for (var i = 0; i < count; i++)
@@ -120,6 +152,32 @@ public class RoutineTests
         }
 
         log.Add($"{name}{count}");
+    }
+
+    // waits of no time: resumed by every pass of the runner that reaches it
+    private IEnumerator Instants(string name)
+    {
+        for (var i = 0; ; i++)
+        {
+            log.Add($"{name}{i}");
+            yield return new WaitForSeconds(0f);
+        }
+    }
+
+    private IEnumerator Restarts(Routine other)
+    {
+        yield return null;
+        restarter!.StartCoroutine(Instants("b"), other);
+    }
+
+    private IEnumerator RestartsItself()
+    {
+        log.Add("a0");
+        yield return null;
+        log.Add("a1");
+        restarter!.StartCoroutine(Instants("b"), self);
+        yield return new WaitForSeconds(100f);
+        log.Add("a2");
     }
 
     private IEnumerator Outer(Routine other)

@@ -34,6 +34,45 @@ public class BallTests
         Assert.Equal(last, ball.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_ball_thrown_again_flies_a_new_arc_from_where_it_stands(bool stoppedMidway)
+    {
+        var world = new World(seed: 1);
+        var ball = world.CreateObject("ball").AddComponent<Ball>();
+        var first = world.CreateObject("first");
+        var second = world.CreateObject("second");
+        first.Transform.Position = new Vector3(10f, 0f, 0f);
+        second.Transform.Position = new Vector3(0f, 0f, 20f);
+        var arrivals = new List<(string Target, long Frame)>();
+        var flight = ball.StartCoroutine(ball.Throw(first.Transform, () => arrivals.Add(("first", world.Clock.FrameCount))));
+        for (var i = 0; i < (stoppedMidway ? 12 : 30); i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        ball.StopCoroutine(flight);
+        var from = ball.Transform.Position;
+        var thrown = world.Clock.FrameCount;
+        ball.StartCoroutine(ball.Throw(second.Transform, () => arrivals.Add(("second", world.Clock.FrameCount))));
+        for (var i = 0; i < 12; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        // half way along the new line, at the top of the arc
+        var half = Vector3.Lerp(from, second.Transform.Position, 0.5f) + new Vector3(0f, ball.trajectoryHeight, 0f);
+        Assert.True(Vector3.Distance(half, ball.Transform.Position) < 1e-3f, $"expected {half}, got {ball.Transform.Position}");
+        for (var i = 0; i < 20; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        var expected = stoppedMidway ? new[] { ("second", thrown + 25) } : [("first", 25L), ("second", thrown + 25)];
+        Assert.Equal(expected, arrivals);
+    }
+
     [Collection("registry")]
     public class Colours
     {

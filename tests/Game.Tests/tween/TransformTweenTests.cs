@@ -240,6 +240,34 @@ public class TransformTweenTests
     }
 
     [Fact]
+    public void a_tween_stopped_and_played_again_from_its_own_key_frame_callback_runs_the_new_play_in_full()
+    {
+        var rig = new TweenRig();
+        var second = TweenRig.Positions(0.25f, C, D);
+        var triggers = 0;
+        var first = 0;
+        var restarted = 0L;
+        var done = new List<long>();
+        rig.Tween.Play(TweenRig.Positions(0.2f, A, B, C), _ => first++, () =>
+        {
+            if (++triggers == 2)
+            {
+                rig.Tween.Stop();
+                restarted = rig.World.Clock.FrameCount;
+                rig.Tween.Play(second, _ => done.Add(rig.World.Clock.FrameCount));
+            }
+        });
+        rig.Step(40);
+
+        // the first play ends at its second key frame; the second runs its 0.125 s step from there
+        Assert.Equal(2, triggers);
+        Assert.Equal(0, first);
+        Assert.InRange(Assert.Single(done) - restarted, 8, 9);
+        Assert.Equal(D, rig.Target.Transform.LocalPosition);
+        Assert.False(rig.Tween.IsPlaying);
+    }
+
+    [Fact]
     public void a_tween_chained_from_a_completion_reads_as_playing()
     {
         var rig = new TweenRig();

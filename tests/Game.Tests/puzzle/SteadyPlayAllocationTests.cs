@@ -1,0 +1,117 @@
+using System.Numerics;
+using kavelo;
+
+namespace Game.Tests.puzzle;
+
+/// <summary>
+/// Once a shape has been played, playing it again makes no garbage from the fly-in through a throw and its ripple to
+/// the pop-out: every block keeps its tween state and every throw its callbacks. Bytes are counted on the test's
+/// own thread around each frame, so they are exact whatever else runs.
+/// </summary>
+[Collection("registry")]
+public class SteadyPlayAllocationTests
+{
+    private const int Shape = 13;
+    private const int PlayLevel = 25;
+
+    private readonly List<string> allocating = [];
+
+    [Fact]
+    public void a_second_play_allocates_nothing_in_the_fly_in_the_throw_the_ripple_and_the_pop_out()
+    {
+        using var rig = new GameRig().AtHome();
+
+        // the sound device of the tests writes every play down; room for all of them, so its list never grows
+        rig.Audio.Played.Capacity = 4096;
+        PlayOnce(rig, measured: false);
+        PlayOnce(rig, measured: true);
+
+        Assert.Empty(allocating);
+    }
+
+    private void PlayOnce(GameRig rig, bool measured)
+    {
+        GameManager.data.player.JumpTo(PlayLevel, Shape);
+        GameManager.level.RebuildLevel();
+
+        // the frame that asks for the build hands the old blocks back; the build and the fly-in follow
+        rig.Step();
+        Frames(rig, measured, "build and fly-in", 120);
+        GameManager.screen.Add(EScreen.GAME, null);
+        rig.Seconds(1f);
+        var level = GameManager.level.CurrentLevel;
+        Assert.True(GameManager.skin.UsedMaterials >= 3, "two colours on the shape and a third for the ball");
+
+        // two halves in two colours, the nearest half flooded by a third: the second time the share does not grow,
+        // so the progress shown stays as it is
+        var target = Nearest(rig);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < level.nodesCount; i++)
+            {
+                level.nodes[i].SetMaterialIndex(i < level.nodesCount / 2 ? 0 : 1);
+            }
+
+            Throw(rig, target, 2, measured && pass == 1, "a throw that floods half");
+        }
+
+        // the whole shape in one colour: the throw solves it, and the pop-out follows a second later
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        Throw(rig, target, 1, measured: false, "the winning throw");
+        for (var i = 0; GameManager.ball.IsInvoking("OutAnimation") && i < 120; i++)
+        {
+            rig.Step();
+        }
+
+        Frames(rig, measured, "pop-out", 100);
+        rig.Seconds(3f);
+        GameManager.screen.Add(EScreen.HOME, null);
+        rig.Seconds(1f);
+    }
+
+    private void Throw(GameRig rig, Vector2 at, int colour, bool measured, string what)
+    {
+        var controller = (ObjectController)GameManager.ball.inputController!;
+        for (var i = 0; !controller.IsReady && i < 120; i++)
+        {
+            rig.Step();
+        }
+
+        GameManager.ball.TopBall!.SetMaterial(colour);
+        var left = GameManager.ball.BallsLeft;
+        rig.World.Input.PointerDown(at);
+        Frames(rig, measured, what + ": press", 1);
+        rig.World.Input.PointerUp(at);
+        Frames(rig, measured, what + ": release and flight", 26);
+        Assert.Equal(left - 1, GameManager.ball.BallsLeft);
+        Frames(rig, measured, what + ": ripple", 50);
+    }
+
+    private void Frames(GameRig rig, bool measured, string what, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (measured && bytes != 0)
+            {
+                allocating.Add($"{what}, frame {i}: {bytes} bytes");
+            }
+        }
+    }
+
+    // where a player clicks: the block nearest the camera
+    private static Vector2 Nearest(GameRig rig)
+    {
+        var camera = rig.World.MainCamera!;
+        var eye = camera.Transform.Position;
+        var best = GameManager.level.CurrentLevel.nodes.MinBy(n => Vector3.DistanceSquared(n.Transform.Position, eye))!;
+        var p = camera.WorldToScreenPoint(best.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+}
