@@ -6,8 +6,8 @@ namespace Kavelo.Bench;
 
 /// <summary>
 /// One frame of the whole game (every component, routine and the interface layout, no drawing) on the largest
-/// shape at level 25: settled, with every block tweening, and the frame in which a flood over the whole shape
-/// starts every block's pulse.
+/// shape at level 25: settled, with every block tweening, the frame in which a flood over the whole shape
+/// starts every block's pulse, and the frame in which every block's pop-out starts.
 /// </summary>
 [MemoryDiagnoser]
 public class ShapeFrameBenchmarks
@@ -20,7 +20,7 @@ public class ShapeFrameBenchmarks
 
     public ShapeFrameBenchmarks() => pulse = n => n.UpdateBlock(Vector3.Distance(n.Transform.Position, origin) * 0.02f);
 
-    [GlobalSetup(Targets = [nameof(IdleFrame), nameof(RippleStartFrame)])]
+    [GlobalSetup(Targets = [nameof(IdleFrame), nameof(RippleStartFrame), nameof(PopOutStartFrame)])]
     public void Settle()
     {
         scene = new GameScene();
@@ -66,6 +66,14 @@ public class ShapeFrameBenchmarks
         origin = from.Transform.Position;
         colour = 1 - colour;
         from.UpdateNeighboursMaterial(colour, pulse);
+        scene.Step();
+    }
+
+    /// <summary>Every block's pop-out started over the one before, as the end of a level starts it, and one step.</summary>
+    [Benchmark]
+    public void PopOutStartFrame()
+    {
+        scene.Shape.OutAnimation();
         scene.Step();
     }
 }
