@@ -5,8 +5,8 @@ namespace Kavelo.Engine;
 /// <summary>
 /// A resumable routine. Yield <c>null</c> to wait one frame, a <see cref="WaitForSeconds"/> or
 /// <see cref="WaitForSecondsRealtime"/> to wait, another <see cref="Routine"/> to wait for its end, or an
-/// <see cref="IEnumerator"/> to run it nested. A component that starts many routines can run a new body on one that has
-/// ended (<see cref="Component.StartCoroutine(IEnumerator, Routine?)"/>) instead of making a new routine each time.
+/// <see cref="IEnumerator"/> to run it nested. A component that starts many routines can run a new body on one of
+/// them (<see cref="Component.StartCoroutine(IEnumerator, Routine?)"/>) instead of making a new routine each time.
 /// </summary>
 public sealed class Routine
 {

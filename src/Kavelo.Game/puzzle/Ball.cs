@@ -13,10 +13,10 @@ public class Ball : Component
 
     public MeshRenderer? meshRenderer;
 
-    private BallFlight? flight;
-
     /// <summary>Height of the flight arc above the straight line, in world units.</summary>
     public float trajectoryHeight = 10f;
+
+    private BallFlight? flight;
 
     public int MaterialIndex { get; private set; }
 

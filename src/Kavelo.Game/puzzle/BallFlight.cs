@@ -13,6 +13,8 @@ internal sealed class BallFlight(Ball ball) : IEnumerator
 {
     private Transform target = ball.Transform;
     private Action? arrived;
+
+    // 0 sets out, 1 flies, 2 lands, 3 has landed
     private int stage;
     private float t;
     private Vector3 from;
