@@ -3,16 +3,24 @@ namespace Kavelo.Engine;
 /// <summary>A silent device that keeps time: a source plays for its clip's length (for ever when looping).</summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
+    // a game without a sound device runs on this for hours: the history keeps only the latest requests
+    private const int Remembered = 256;
+
     private readonly Dictionary<AudioSource, double> started = [];
 
     public bool IsReady => false;
 
-    /// <summary>Every play request, in order: the names of the clips.</summary>
+    /// <summary>The latest play requests (up to 256), oldest first: the names of the clips.</summary>
     public List<string> Played { get; } = [];
 
     public void Play(AudioSource source)
     {
         started[source] = source.World.Clock.UnscaledTime;
+        if (Played.Count == Remembered)
+        {
+            Played.RemoveAt(0);
+        }
+
         Played.Add(source.Clip?.Name ?? "");
     }
 

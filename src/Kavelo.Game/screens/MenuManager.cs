@@ -11,6 +11,9 @@ public class MenuManager : Component, IManager
 {
     private const float skipOfferDelay = 5f;
 
+    // made once: the label changes with every throw that floods blocks
+    private static readonly string[] Percent = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
+
     public GameObject topMenu = null!;
     public GameObject levelInfo = null!;
     public GameObject bonusGems = null!;
@@ -61,7 +64,7 @@ public class MenuManager : Component, IManager
     public void UpdateProgress(float value)
     {
         progressFill.FillAmount = value;
-        progressText.Text = $"{(int)(value * 100f)}%";
+        progressText.Text = Percent[Math.Clamp((int)(value * 100f), 0, 100)];
     }
 
     /// <summary>Refreshes the balance, the level numbers, the bonus mark and the unlock alert from the record.</summary>
