@@ -46,6 +46,9 @@ internal sealed class FrameSeries(int capacity)
         other.Count++;
     }
 
+    /// <summary>Forgets every frame recorded (a warm-up's).</summary>
+    public void Clear() => Count = 0;
+
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);

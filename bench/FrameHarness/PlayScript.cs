@@ -45,6 +45,9 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     public IEnumerable<PhaseFrames> Phases => [Build, FlyIn, Idle, Turn, Flight, Ripple, PopOut, Other];
 
+    /// <summary>Each phase's largest allocation in a frame of the warm-up play, which is not counted.</summary>
+    public List<(string Phase, long Bytes)> WarmUpBytes { get; } = [];
+
     private World World => game.World;
 
     private Level Current => GameManager.level.CurrentLevel;
@@ -54,8 +57,20 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         GameManager.data.player.JumpTo(PlayLevel, PlayShape);
         Until(() => OnTop(EScreen.HOME), Other);
 
-        // the home screen's first build and fly-in, before any figure counts
+        // the home screen's first build and fly-in, and one whole play, before any figure counts: the first play
+        // makes what later plays reuse (each block's particles and tween settings, the result screen's texts)
         Frames(Other, BuildFrames + FlyInFrames);
+        if (cycles > 0)
+        {
+            PlayOnce();
+            foreach (var phase in Phases)
+            {
+                WarmUpBytes.Add((phase.Name, phase.Game.MaxBytes));
+                phase.Game.Clear();
+                phase.Bare.Clear();
+            }
+        }
+
         for (var cycle = 0; cycle < cycles; cycle++)
         {
             PlayOnce();

@@ -60,7 +60,7 @@ try
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
         script.Run(cycles);
-        var report = Report.Write(Machine.Describe(), Width, Height, cycles, script.Phases, results);
+        var report = Report.Write(Machine.Describe(), Width, Height, cycles, script.Phases, script.WarmUpBytes, results);
         Console.Write(report);
         if (output != null)
         {

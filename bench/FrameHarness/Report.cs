@@ -10,12 +10,12 @@ internal static class Report
     public const double RatioGoal = 1.10;
     public const double LaunchGoal = 800.0;
 
-    public static string Write(string machine, int width, int height, int cycles, IEnumerable<PhaseFrames> phases, List<(double Total, double Main, double Scene, int Frames)> launches)
+    public static string Write(string machine, int width, int height, int cycles, IEnumerable<PhaseFrames> phases, List<(string Phase, long Bytes)> warmUp, List<(double Total, double Main, double Scene, int Frames)> launches)
     {
         var all = phases.ToList();
         var text = new StringBuilder();
         Line(text, $"machine: {machine}");
-        Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, {cycles} plays; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
+        Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, {cycles} plays after one warm-up play; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
         Line(text, "");
         Line(text, "| phase | frames | game median ms | game p99 ms | game max ms | bare median ms | bare p99 ms | ratio median | ratio p99 | bytes/frame mean | bytes/frame max | frames allocating |");
         Line(text, "|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
@@ -33,6 +33,12 @@ internal static class Report
         }
 
         Line(text, "");
+        if (warmUp.Count > 0)
+        {
+            Line(text, "warm-up play (not counted), bytes/frame max: " + string.Join(", ", warmUp.Select(w => $"{w.Phase} {w.Bytes}")));
+            Line(text, "");
+        }
+
         if (launches.Count > 0)
         {
             var totals = launches.Select(l => l.Total).Order().ToList();
