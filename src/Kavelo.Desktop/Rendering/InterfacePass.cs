@@ -11,12 +11,8 @@ namespace Kavelo.Desktop.Rendering;
 /// child on top). Canvas units become pixels through the canvas's scale; interface positions are from the
 /// lower-left corner, y up. Every opacity is multiplied by the opacity groups above it.
 /// </summary>
-internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, LayoutCache layouts)
+internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, SpriteCache sprites)
 {
-    private const float ShadowDrop = 9f;
-    private const float ShadowBlur = 22f;
-    private const float ShadowAlpha = 0.22f;
-
     private readonly List<Canvas> canvases = [];
     private float scale = 1f;
     private float height;
@@ -39,6 +35,7 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
             DrawNode(canvases[i].Transform, 1f);
         }
 
+        sprites.Straight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         canvases.Clear();
@@ -57,6 +54,10 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         var y = r.Height < 0f ? r.Y + r.Height : r.Y;
         return new Rect(x, y, MathF.Abs(r.Width), MathF.Abs(r.Height));
     }
+
+    // the rectangle from the pivot is a difference of world positions, whose last bits wander as an element
+    // moves; a thousandth of a pixel keeps its look the same while it only moves
+    private static float Steady(float pixels) => MathF.Round(pixels * 1024f) / 1024f;
 
     private void Gather(World world, CanvasMode mode)
     {
@@ -116,6 +117,10 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         }
     }
 
+    // a plain rectangle is a handful of triangles: drawn straight, it costs less than its picture would
+    private static bool Pictured(in ImageLook look) =>
+        look.Shape != ImageShape.Rectangle || look.Shadow || look.FillMethod == FillMethod.Radial360;
+
     private void DrawImage(Image image, float groupAlpha)
     {
         if (image.Color.A * groupAlpha < 0.002f)
@@ -131,99 +136,66 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
             return;
         }
 
-        var t = image.Transform;
-        var mirrored = t.LossyScale.X < 0f;
-        var pivot = t.Position;
-        var origin = new Vector2(pivot.X * scale, height - (pivot.Y * scale));
-        var x = (rect.X - pivot.X) * scale;
-        var y = (rect.Y - pivot.Y) * scale;
-        var center = new Vector2(x + (w / 2f), y + (h / 2f));
-        var angle = Angle(t);
-        var color = Paint.ToRaylib(image.Color, groupAlpha);
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (image.FillMethod != FillMethod.None && fill <= 0f)
         {
             return;
         }
 
-        if (image.FillMethod == FillMethod.Radial360)
+        var t = image.Transform;
+        var pivot = t.Position;
+        var origin = new Vector2(pivot.X * scale, height - (pivot.Y * scale));
+        var x = Steady((rect.X - pivot.X) * scale);
+        var y = Steady((rect.Y - pivot.Y) * scale);
+        var look = new ImageLook(
+            image.Shape,
+            image.Icon,
+            x,
+            y,
+            Steady(w),
+            Steady(h),
+            Angle(t),
+            t.LossyScale.X < 0f,
+            image.Color,
+            image.GradientBottom,
+            image.Roundness,
+            image.Shadow,
+            image.FillMethod,
+            fill,
+            image.RingWidth,
+            scale);
+        var clipped = image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && fill < 1f;
+        if (!clipped)
         {
-            shapes.Frame(origin, angle, 1f);
-            var inner = image.RingWidth > 0f ? Math.Clamp(1f - image.RingWidth, 0f, 1f) : 0f;
-            shapes.Ring(center, w / 2f, h / 2f, inner, MathF.PI / 2f, 2f * MathF.PI * fill, color);
-            return;
-        }
-
-        var clipped = image.FillMethod != FillMethod.None && fill < 1f;
-        if (clipped)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var left = origin.X + x;
-            var top = origin.Y - (y + h);
-            if (image.FillMethod == FillMethod.Horizontal)
+            if (Pictured(look))
             {
-                Raylib.BeginScissorMode((int)MathF.Floor(left - 2f), (int)MathF.Floor(top - 30f), (int)MathF.Round((w * fill) + 2f), (int)MathF.Ceiling(h + 60f));
+                sprites.Image(image, look, origin, groupAlpha, frame);
             }
             else
             {
-                var shown = h * fill;
-                Raylib.BeginScissorMode((int)MathF.Floor(left - 30f), (int)MathF.Round(top + h - shown), (int)MathF.Ceiling(w + 60f), (int)MathF.Round(shown + 2f));
+                sprites.Straight();
+                ImageArt.Draw(shapes, look, origin, groupAlpha);
             }
+
+            return;
         }
 
-        if (image.Shape == ImageShape.Icon)
+        sprites.Straight();
+        Rlgl.DrawRenderBatchActive();
+        var left = origin.X + x;
+        var top = origin.Y - (y + h);
+        if (image.FillMethod == FillMethod.Horizontal)
         {
-            var size = MathF.Min(w, h);
-            shapes.Frame(origin, angle, 1f);
-            var at = shapes.ToScreen(center);
-            if (image.Shadow)
-            {
-                shapes.Frame(at + new Vector2(0f, ShadowDrop * 0.5f * scale), angle, size, mirrored);
-                IconPainter.Draw(shapes, image.Icon, Paint.ToRaylib(new Kavelo.Engine.Color(0f, 0f, 0f, ShadowAlpha), groupAlpha * image.Color.A));
-            }
-
-            shapes.Frame(at, angle, size, mirrored);
-            IconPainter.Draw(shapes, image.Icon, color);
+            Raylib.BeginScissorMode((int)MathF.Floor(left - 2f), (int)MathF.Floor(top - 30f), (int)MathF.Round((w * fill) + 2f), (int)MathF.Ceiling(h + 60f));
         }
         else
         {
-            var paint = image.GradientBottom is { } bottom
-                ? new Paint(color, Paint.ToRaylib(bottom, groupAlpha), y + h, y)
-                : Paint.Solid(color);
-            if (image.Shadow)
-            {
-                shapes.Frame(origin + new Vector2(0f, ShadowDrop * scale), angle, 1f);
-                Outline(image, x, y, w, h);
-                // the drop is under half the blur, so under an opaque shape the fading band alone is seen
-                var opaque = color.A == 255 && (image.GradientBottom?.A ?? 1f) >= 1f;
-                shapes.FillPath(center, Paint.Solid(Paint.ToRaylib(new Kavelo.Engine.Color(0f, 0f, 0f, ShadowAlpha), groupAlpha * image.Color.A)), ShadowBlur * scale, edgeOnly: opaque);
-            }
-
-            shapes.Frame(origin, angle, 1f);
-            Outline(image, x, y, w, h);
-            shapes.FillPath(center, paint);
+            var shown = h * fill;
+            Raylib.BeginScissorMode((int)MathF.Floor(left - 30f), (int)MathF.Round(top + h - shown), (int)MathF.Ceiling(w + 60f), (int)MathF.Round(shown + 2f));
         }
 
-        if (clipped)
-        {
-            Raylib.EndScissorMode();
-        }
-    }
-
-    private void Outline(Image image, float x, float y, float w, float h)
-    {
-        switch (image.Shape)
-        {
-            case ImageShape.Circle:
-                shapes.Ellipse(new Vector2(x + (w / 2f), y + (h / 2f)), w / 2f, h / 2f);
-                break;
-            case ImageShape.RoundedRectangle:
-                shapes.RoundedRect(x, y, w, h, Math.Clamp(image.Roundness, 0f, 0.5f) * MathF.Min(w, h));
-                break;
-            default:
-                shapes.RoundedRect(x, y, w, h, 0f);
-                break;
-        }
+        ImageArt.Draw(shapes, look, origin, groupAlpha);
+        Raylib.EndScissorMode();
     }
 
     private void DrawLabel(Label label, float groupAlpha)
@@ -237,17 +209,14 @@ internal sealed class InterfacePass(ShapePainter shapes, TextPainter text, Layou
         var rect = Upright(label.WorldRect);
         var lossy = MathF.Abs(label.Transform.LossyScale.Y);
         var lineHeight = label.FontSize * scale * lossy;
+        if (!TextPainter.Drawable(lineHeight))
+        {
+            return;
+        }
+
         var layout = layouts.For(label, label.Text, frame);
         var middle = height - ((rect.Y + (rect.Height / 2f)) * scale);
-        text.Draw(
-            layout,
-            lineHeight,
-            rect.X * scale,
-            (rect.X + rect.Width) * scale,
-            middle,
-            label.Align,
-            Paint.ToRaylib(label.Color, groupAlpha),
-            label.Outline * scale * lossy,
-            Paint.ToRaylib(label.OutlineColor, groupAlpha));
+        var look = new TextLook(layout, layout.Version, lineHeight, rect.Width * scale, label.Align, label.Color, label.Outline * scale * lossy, label.OutlineColor);
+        sprites.Text(label, look, new Vector2(rect.X * scale, middle), groupAlpha, frame);
     }
 }

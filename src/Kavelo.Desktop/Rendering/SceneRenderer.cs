@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavelo.Engine;
 using Raylib_cs;
 
@@ -5,8 +6,9 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world as it stands: the sky (background canvases), the 3D scene through the main camera, its 3D labels,
-/// then the overlay canvases. It only reads the scene; what it keeps are GPU copies and text layouts. Call
-/// <see cref="Draw"/> between raylib's BeginDrawing and EndDrawing, after the window is open.
+/// then the overlay canvases. It only reads the scene; what it keeps are GPU copies, text layouts and pictures of
+/// the interface elements that hold still. Call <see cref="Draw"/> between raylib's BeginDrawing and EndDrawing,
+/// after the window is open.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapePainter shapes = new();
     private readonly TextPainter text;
     private readonly LayoutCache layouts;
+    private readonly SpriteCache sprites;
     private readonly InterfacePass interfaces;
     private long frame;
 
@@ -24,7 +27,8 @@ public sealed class SceneRenderer : IDisposable
         scene = new WorldPass(world.Log);
         text = new TextPainter(fontPath, world.Log);
         layouts = new LayoutCache(text.Font);
-        interfaces = new InterfacePass(shapes, text, layouts);
+        sprites = new SpriteCache(shapes, text);
+        interfaces = new InterfacePass(shapes, layouts, sprites);
     }
 
     public void Draw(World world)
@@ -35,15 +39,18 @@ public sealed class SceneRenderer : IDisposable
         scene.Draw(world, frame);
         DrawLabels(world);
         interfaces.Draw(world, CanvasMode.Overlay, frame);
+        sprites.Bake(frame);
         if (frame % 300 == 0)
         {
             layouts.Trim(frame);
+            sprites.Trim(frame);
         }
     }
 
     public void Dispose()
     {
         scene.Dispose();
+        sprites.Dispose();
         text.Dispose();
     }
 
@@ -74,11 +81,18 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (!TextPainter.Drawable(lineHeight))
+            {
+                continue;
+            }
+
             var layout = layouts.For(label, label.Text, frame);
-            var color = Paint.ToRaylib(label.Color);
-            text.Draw(layout, lineHeight, at.X, at.X, height - at.Y, TextAlign.Center, color, lineHeight * 0.06f, new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f)));
+            var shade = (int)(Paint.ToRaylib(label.Color).A * 0.35f) / 255f;
+            var look = new TextLook(layout, layout.Version, lineHeight, 0f, TextAlign.Center, label.Color, lineHeight * 0.06f, new Kavelo.Engine.Color(0f, 0f, 0f, shade));
+            sprites.Text(label, look, new Vector2(at.X, height - at.Y), 1f, frame);
         }
 
+        sprites.Straight();
         Rlgl.DrawRenderBatchActive();
     }
 }

@@ -13,6 +13,7 @@ internal sealed unsafe class TextFont : IDisposable
     public const int Padding = 14;
 
     private readonly Dictionary<int, float> advances = [];
+    private readonly Dictionary<int, GlyphBox> boxes = [];
     private readonly bool owned;
 
     public TextFont(string path, Log log)
@@ -40,6 +41,23 @@ internal sealed unsafe class TextFont : IDisposable
         var width = advance == 0 ? Font.Recs[index].Width : advance;
         advances[codepoint] = width;
         return width;
+    }
+
+    /// <summary>Where a codepoint's quad (its padding included) lands, in pixels at <see cref="Size"/> from the pen.</summary>
+    public GlyphBox Box(int codepoint)
+    {
+        if (boxes.TryGetValue(codepoint, out var known))
+        {
+            return known;
+        }
+
+        var index = Raylib.GetGlyphIndex(Font, codepoint);
+        var glyph = Font.Glyphs[index];
+        var rec = Font.Recs[index];
+        var pad = Font.GlyphPadding;
+        var box = new GlyphBox(glyph.OffsetX - pad, glyph.OffsetY - pad, glyph.OffsetX + rec.Width + pad, glyph.OffsetY + rec.Height + pad);
+        boxes[codepoint] = box;
+        return box;
     }
 
     public void Dispose()

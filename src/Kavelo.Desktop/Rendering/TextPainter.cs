@@ -24,11 +24,12 @@ internal sealed unsafe class TextPainter : IDisposable
 
     /// <summary>
     /// Draws <paramref name="layout"/> with lines <paramref name="lineHeight"/> pixels tall, inside a box from
-    /// <paramref name="left"/> to <paramref name="right"/> (window pixels), centred on <paramref name="middleY"/>.
+    /// <paramref name="left"/> to <paramref name="right"/> (window pixels), centred on <paramref name="middleY"/>;
+    /// <paramref name="shift"/> (whole pixels) moves the lines once placed, so a text drawn elsewhere keeps its pixels.
     /// </summary>
-    public void Draw(TextLayout layout, float lineHeight, float left, float right, float middleY, TextAlign align, Raylib_cs.Color color, float outlinePixels, Raylib_cs.Color outlineColor)
+    public void Draw(TextLayout layout, float lineHeight, float left, float right, float middleY, TextAlign align, Raylib_cs.Color color, float outlinePixels, Raylib_cs.Color outlineColor, Vector2 shift = default)
     {
-        if (!(lineHeight >= 1f && float.IsFinite(lineHeight)) || color.A == 0)
+        if (!Drawable(lineHeight) || color.A == 0)
         {
             return;
         }
@@ -48,7 +49,6 @@ internal sealed unsafe class TextPainter : IDisposable
             Raylib.BeginShaderMode(outline);
         }
 
-        var top = middleY - (layout.LineCount * lineHeight / 2f);
         fixed (int* codepoints = layout.Codepoints)
         {
             for (var i = 0; i < layout.LineCount; i++)
@@ -59,14 +59,7 @@ internal sealed unsafe class TextPainter : IDisposable
                     continue;
                 }
 
-                var width = layout.LineWidth(i) * scale;
-                var x = align switch
-                {
-                    TextAlign.Left => left,
-                    TextAlign.Right => right - width,
-                    _ => ((left + right) / 2f) - (width / 2f),
-                };
-                var at = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
+                var at = Pen(layout, i, lineHeight, left, right, middleY, align) + shift;
                 Raylib.DrawTextCodepoints(font.Font, codepoints + layout.LineStart(i), length, at, lineHeight, 0f, color);
             }
         }
@@ -75,6 +68,48 @@ internal sealed unsafe class TextPainter : IDisposable
         {
             Raylib.EndShaderMode();
         }
+    }
+
+    /// <summary>The window pixels <see cref="Draw"/> would touch, outline included: left, top, right, bottom.</summary>
+    public Vector4 Bounds(TextLayout layout, float lineHeight, float left, float right, float middleY, TextAlign align)
+    {
+        var scale = lineHeight / font.Size;
+        var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            if (layout.LineLength(i) == 0)
+            {
+                continue;
+            }
+
+            var at = Pen(layout, i, lineHeight, left, right, middleY, align);
+            box.X = MathF.Min(box.X, at.X + (layout.LineLeft(i) * scale));
+            box.Z = MathF.Max(box.Z, at.X + (layout.LineRight(i) * scale));
+            box.Y = MathF.Min(box.Y, at.Y + (layout.Top * scale));
+            box.W = MathF.Max(box.W, at.Y + (layout.Bottom * scale));
+        }
+
+        return box;
+    }
+
+    /// <summary>Where <see cref="Draw"/> would start the first line: a whole pixel.</summary>
+    public Vector2 FirstPen(TextLayout layout, float lineHeight, float left, float right, float middleY, TextAlign align) =>
+        layout.LineCount == 0 ? Vector2.Zero : Pen(layout, 0, lineHeight, left, right, middleY, align);
+
+    public static bool Drawable(float lineHeight) => lineHeight >= 1f && float.IsFinite(lineHeight);
+
+    // lines start on whole pixels
+    private Vector2 Pen(TextLayout layout, int line, float lineHeight, float left, float right, float middleY, TextAlign align)
+    {
+        var width = layout.LineWidth(line) * (lineHeight / font.Size);
+        var x = align switch
+        {
+            TextAlign.Left => left,
+            TextAlign.Right => right - width,
+            _ => ((left + right) / 2f) - (width / 2f),
+        };
+        var top = middleY - (layout.LineCount * lineHeight / 2f);
+        return new Vector2(MathF.Round(x), MathF.Round(top + (line * lineHeight)));
     }
 
     public void Dispose()

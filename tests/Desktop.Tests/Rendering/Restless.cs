@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace Desktop.Tests.Rendering;
+
+/// <summary>
+/// Moves or pulses an interface element frame by frame; with <see cref="Flicker"/> it also nudges the graphic's
+/// colour by far less than a colour step, so its look never holds still and the renderer draws it straight.
+/// </summary>
+public sealed class Restless : Component
+{
+    private int frames;
+    private Color color;
+
+    public bool Flicker { get; set; }
+
+    /// <summary>How far it moves each frame, in canvas units.</summary>
+    public Vector2 Step { get; set; }
+
+    /// <summary>How far its scale swings about 1.</summary>
+    public float Pulse { get; set; }
+
+    protected override void Start() => color = GameObject.GetComponent<Graphic>()!.Color;
+
+    protected override void Update()
+    {
+        frames++;
+        var rect = GameObject.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition += Step;
+        if (Pulse != 0f)
+        {
+            var scale = 1f + (Pulse * MathF.Sin(frames * 0.7f));
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        if (Flicker)
+        {
+            GameObject.GetComponent<Graphic>()!.Color = color with { R = color.R + (frames % 2 * 1e-6f) };
+        }
+    }
+}
