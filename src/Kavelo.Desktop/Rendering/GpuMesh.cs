@@ -19,9 +19,6 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
     /// <summary>False for a mesh with nothing to draw (no vertices, broken indices).</summary>
     public bool Drawable => Mesh.VertexCount > 0;
 
-    /// <summary>Drawn with back faces kept (a flat piece seen from either side).</summary>
-    public bool DoubleSided { get; set; }
-
     public List<InstanceBatch> Batches { get; } = [];
 
     public InstanceBatch Batch(float gloss, bool transparent)

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
-/// The lit instancing shader and its settings: one instanced call per batch, each mesh with its own rounding.
-/// The renderer and the frame harness's bare loop both draw through it, so they draw blocks the same way.
+/// The lit shader and its settings: one instanced call per batch, each mesh with its own rounding, or one plain
+/// call of vertices placed in the world. The renderer and the frame harness's bare loop both draw through it, so
+/// they draw blocks the same way.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -19,9 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightLoc;
     private readonly int roundLoc;
 
-    public LitShader()
+    public LitShader(string vertexSource = ShaderSources.LitVertex)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
         // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         glossLoc = Raylib.GetShaderLocation(shader, "gloss");
@@ -45,6 +46,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, glossLoc, batch.Gloss, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, roundLoc, new Vector2(gpu.HalfSize, gpu.EdgeRadius), ShaderUniformDataType.Vec2);
         Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
+    }
+
+    /// <summary>Draws the first <paramref name="vertexCount"/> corners of a mesh placed in the world; inside BeginMode3D.</summary>
+    public void DrawPlaced(Raylib_cs.Mesh mesh, int vertexCount, float gloss)
+    {
+        Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, roundLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
+        mesh.VertexCount = vertexCount;
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(material);

@@ -96,7 +96,6 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         }
 
         gpu.HalfSize = half;
-        gpu.DoubleSided = mesh.DoubleSided;
         gpu.EdgeRadius = Math.Clamp(mesh.EdgeRadius, 0f, half);
     }
 

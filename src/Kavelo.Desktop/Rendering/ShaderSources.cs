@@ -35,6 +35,31 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// Not instanced: vertices already placed in the world, each with its colour (a frame's particles in one call).
+    /// </summary>
+    public const string PlacedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        out vec3 fragLocal;
+        flat out mat3 fragTurn;
+        void main()
+        {
+            fragTint = vertexColor;
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragLocal = vertexPosition;
+            fragTurn = mat3(1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
     /// A key light, a sky/ground fill, a gloss highlight and a faint rim. A box with rounded edges (roundBox: half
     /// size, radius) gets its normal from the nearest point of its inner core, which bends 45 degrees toward each
     /// edge as a modelled rounding does, and loses the corners the rounding cuts away.

@@ -6,20 +6,16 @@ using Transform = Kavelo.Engine.Transform;
 namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
-/// The 3D scene through the main camera: every mesh renderer and particle drawn lit, with instancing (one call per
-/// mesh and gloss), opaque first, see-through after. 3D labels are gathered for the text pass.
+/// The 3D scene through the main camera: every mesh renderer drawn lit with instancing (one call per mesh and
+/// gloss), then the particles in one call, then the see-through meshes. 3D labels are gathered for the text pass.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
 {
     private const int InterfaceLayer = 5;
 
-    // six turn axes, one per particle by its index, worked out once
-    private static readonly Vector3[] SpinAxes =
-        [.. Enumerable.Range(0, 6).Select(i => Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2))))];
-
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
-    private readonly Kavelo.Engine.Mesh particleShard = Shard();
+    private readonly ParticleStream particles = new();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
@@ -63,6 +59,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         DrawBatches(transparent: false);
+        particles.Draw(eye);
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
@@ -87,16 +84,8 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         shader.Dispose();
-    }
-
-    // a full-shape ripple bursts a thousand blocks at once: one flat triangle a particle, seen from both sides,
-    // keeps the software GL's work small next to the blocks', and at a few pixels across it reads as a shard
-    private static Kavelo.Engine.Mesh Shard()
-    {
-        Vector3[] vertices = [new(0f, 0.95f, 0f), new(-0.82f, -0.48f, 0f), new(0.82f, -0.48f, 0f)];
-        Vector3[] normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
-        return new Kavelo.Engine.Mesh("particle") { Vertices = vertices, Normals = normals, Triangles = [0, 1, 2], DoubleSided = true };
     }
 
     private void Collect(Transform node, long frame)
@@ -113,7 +102,7 @@ internal sealed unsafe class WorldPass : IDisposable
                         AddMesh(mesh, renderer.Material, node, frame);
                         break;
                     case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true } burst:
-                        AddParticles(burst, frame);
+                        AddParticles(burst);
                         break;
                     case TextMesh { IsActiveAndEnabled: true } label when label.Text.Length > 0:
                         Labels.Add(label);
@@ -143,34 +132,20 @@ internal sealed unsafe class WorldPass : IDisposable
         Batch(mesh, surface?.Gloss ?? 0.3f, color.A < 0.998f, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
     }
 
-    private void AddParticles(ParticleBurst burst, long frame)
+    // particles shrink away rather than fade
+    private void AddParticles(ParticleBurst burst)
     {
-        var particles = burst.Particles;
-        for (var i = 0; i < particles.Length; i++)
+        var list = burst.Particles;
+        for (var i = 0; i < list.Length; i++)
         {
-            ref readonly var p = ref particles[i];
+            ref readonly var p = ref list[i];
             if (p.Age >= p.Life || p.Color.A <= 0.002f)
             {
                 continue;
             }
 
-            // particles shrink away rather than fade, so they stay in the opaque pass
             var t = p.Age / p.Life;
-            var size = burst.Size * (1f - (t * t * t));
-            var axis = SpinAxes[i % SpinAxes.Length];
-            // scale, turn and place in one matrix: thousands of these are made in a frame
-            var placement = Matrix4x4.CreateFromAxisAngle(axis, p.Spin * MathF.PI / 180f);
-            placement.M11 *= size;
-            placement.M12 *= size;
-            placement.M13 *= size;
-            placement.M21 *= size;
-            placement.M22 *= size;
-            placement.M23 *= size;
-            placement.M31 *= size;
-            placement.M32 *= size;
-            placement.M33 *= size;
-            placement.Translation = p.Position;
-            Batch(particleShard, 0.35f, p.Color.A < 0.998f, frame)?.Add(RightHanded.Model(placement), p.Color);
+            particles.Add(p, i, burst.Size * (1f - (t * t * t)));
         }
     }
 
@@ -205,16 +180,7 @@ internal sealed unsafe class WorldPass : IDisposable
                     continue;
                 }
 
-                if (gpu.DoubleSided)
-                {
-                    Rlgl.DisableBackfaceCulling();
-                    shader.Draw(gpu, batch);
-                    Rlgl.EnableBackfaceCulling();
-                }
-                else
-                {
-                    shader.Draw(gpu, batch);
-                }
+                shader.Draw(gpu, batch);
             }
         }
     }

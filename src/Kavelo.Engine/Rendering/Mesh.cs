@@ -23,9 +23,6 @@ public sealed class Mesh(string name)
     /// </summary>
     public float EdgeRadius { get; set; }
 
-    /// <summary>Drawn from both sides, lit on the side facing the viewer (a flat piece such as a shard).</summary>
-    public bool DoubleSided { get; set; }
-
     /// <summary>Raised by every change so a renderer re-uploads it.</summary>
     public int Version { get; private set; }
 

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kavelo.Engine;
+using Raylib_cs;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// A frame's particles as flat triangles placed in the world on the CPU and drawn in one plain call, seen
+/// from both sides. A software GL pays about a microsecond for every instance it draws, so eight thousand
+/// instanced shards cost more than the thousand blocks they burst from.
+/// </summary>
+internal sealed unsafe class ParticleStream : IDisposable
+{
+    private const float Gloss = 0.35f;
+
+    // a shard's corners, listed in reverse: the mirror into raylib's space flips the winding back
+    private static readonly Vector3[] Corners = [new(0f, 0.95f, 0f), new(0.82f, -0.48f, 0f), new(-0.82f, -0.48f, 0f)];
+
+    // six turn axes, one per particle by its index, worked out once
+    private static readonly Vector3[] SpinAxes =
+        [.. Enumerable.Range(0, 6).Select(i => Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2))))];
+
+    private readonly LitShader shader = new(ShaderSources.PlacedVertex);
+    private Raylib_cs.Mesh mesh;
+    private int capacity;
+    private int count;
+
+    /// <summary>Shards gathered for this frame.</summary>
+    public int Count => count;
+
+    /// <summary>Adds one particle; <paramref name="index"/> picks its turn axis.</summary>
+    public void Add(in ParticleBurst.Particle p, int index, float size)
+    {
+        if (count == capacity)
+        {
+            Grow();
+        }
+
+        var turn = Matrix4x4.CreateFromAxisAngle(SpinAxes[index % SpinAxes.Length], p.Spin * MathF.PI / 180f);
+        var normal = RightHanded.Point(new Vector3(turn.M31, turn.M32, turn.M33));
+        var c = p.Color;
+        byte r = Byte(c.R), g = Byte(c.G), b = Byte(c.B), a = Byte(c.A);
+        var at = count * 3;
+        for (var k = 0; k < 3; k++)
+        {
+            var corner = RightHanded.Point(p.Position + (Vector3.TransformNormal(Corners[k], turn) * size));
+            var v = (at + k) * 3;
+            mesh.Vertices[v] = corner.X;
+            mesh.Vertices[v + 1] = corner.Y;
+            mesh.Vertices[v + 2] = corner.Z;
+            mesh.Normals[v] = normal.X;
+            mesh.Normals[v + 1] = normal.Y;
+            mesh.Normals[v + 2] = normal.Z;
+            var o = (at + k) * 4;
+            mesh.Colors[o] = r;
+            mesh.Colors[o + 1] = g;
+            mesh.Colors[o + 2] = b;
+            mesh.Colors[o + 3] = a;
+        }
+
+        count++;
+    }
+
+    /// <summary>Draws what was gathered and starts the next frame empty; inside BeginMode3D.</summary>
+    public void Draw(Vector3 eye)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        var corners = count * 3;
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, corners * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, corners * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, corners * 4, 0);
+        shader.Light(eye);
+        Rlgl.DisableBackfaceCulling();
+        shader.DrawPlaced(mesh, corners, Gloss);
+        Rlgl.EnableBackfaceCulling();
+        count = 0;
+    }
+
+    public void Dispose()
+    {
+        if (capacity > 0)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        shader.Dispose();
+    }
+
+    private static byte Byte(float channel) => (byte)((Math.Clamp(channel, 0f, 1f) * 255f) + 0.5f);
+
+    // room for twice as many shards, what is gathered so far kept
+    private void Grow()
+    {
+        var next = Math.Max(1024, capacity * 2);
+        var grown = new Raylib_cs.Mesh
+        {
+            VertexCount = next * 3,
+            TriangleCount = next,
+            Vertices = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(next * 12)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(next * 6 * sizeof(float))),
+        };
+        if (capacity > 0)
+        {
+            Buffer.MemoryCopy(mesh.Vertices, grown.Vertices, next * 9 * sizeof(float), count * 9 * sizeof(float));
+            Buffer.MemoryCopy(mesh.Normals, grown.Normals, next * 9 * sizeof(float), count * 9 * sizeof(float));
+            Buffer.MemoryCopy(mesh.Colors, grown.Colors, next * 12, count * 12);
+            Raylib.UnloadMesh(mesh);
+        }
+
+        Raylib.UploadMesh(ref grown, true);
+        mesh = grown;
+        capacity = next;
+    }
+}
