@@ -48,4 +48,24 @@ internal sealed class CachedSprite
     public bool Queued { get; set; }
 
     public long LastUsed { get; set; }
+
+    /// <summary>Forgets everything, so the object can serve another element.</summary>
+    public void Reset(bool isText)
+    {
+        IsText = isText;
+        Image = default;
+        Text = default;
+        PicturedImage = default;
+        PicturedText = default;
+        Seen = false;
+        Anchor = default;
+        Fraction = default;
+        Corner = default;
+        PenCorner = default;
+        Slot = default;
+        Generation = -1;
+        Ready = false;
+        Queued = false;
+        LastUsed = 0;
+    }
 }

@@ -9,22 +9,29 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>
 /// Draws the canvases of one mode in sort order, each tree depth first (a parent under its children, the last
 /// child on top). Canvas units become pixels through the canvas's scale; interface positions are from the
-/// lower-left corner, y up. Every opacity is multiplied by the opacity groups above it.
+/// lower-left corner, y up. Every opacity is multiplied by the opacity groups above it. The background pass also
+/// colours the window first: with its first image when that is an opaque rectangle over all of it (the sky), else
+/// with the window colour.
 /// </summary>
-internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, SpriteCache sprites)
+internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, SpriteCache sprites, WindowFill window, Raylib_cs.Color windowColor)
 {
     private readonly List<Canvas> canvases = [];
     private float scale = 1f;
+    private float width;
     private float height;
     private long frame;
+    private bool covered;
 
     public void Draw(World world, CanvasMode mode, long frameNumber)
     {
         frame = frameNumber;
+        width = world.Screen.Width;
         height = world.Screen.Height;
+        covered = mode != CanvasMode.Background;
         Gather(world, mode);
         if (canvases.Count == 0)
         {
+            Cover();
             return;
         }
 
@@ -35,6 +42,7 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
             DrawNode(canvases[i].Transform, 1f);
         }
 
+        Cover();
         sprites.Straight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -58,6 +66,42 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
     // the rectangle from the pivot is a difference of world positions, whose last bits wander as an element
     // moves; a thousandth of a pixel keeps its look the same while it only moves
     private static float Steady(float pixels) => MathF.Round(pixels * 1024f) / 1024f;
+
+    // the window colour under whatever comes first, when that is not an opaque backdrop
+    private void Cover()
+    {
+        if (!covered)
+        {
+            covered = true;
+            window.Fill(windowColor, windowColor, (int)width, (int)height);
+        }
+    }
+
+    // an opaque, upright plain rectangle over the whole window is laid as one flat quad, without blending
+    private bool Backdrop(in ImageLook look, Vector2 origin, float groupAlpha)
+    {
+        if (look.Shape != ImageShape.Rectangle || look.Shadow || look.FillMethod != FillMethod.None || look.Angle != 0f)
+        {
+            return false;
+        }
+
+        var top = Paint.ToRaylib(look.Color, groupAlpha);
+        var bottom = Paint.ToRaylib(look.GradientBottom ?? look.Color, groupAlpha);
+        var left = origin.X + look.X;
+        var right = left + look.Width;
+        var up = origin.Y - (look.Y + look.Height);
+        var down = origin.Y - look.Y;
+        if (top.A != 255 || bottom.A != 255 || left > 0f || up > 0f || right < width || down < height)
+        {
+            return false;
+        }
+
+        // the gradient runs over the rectangle (local y up); the window shows the stretch between its edges
+        var paint = new Paint(top, bottom, look.Y + look.Height, look.Y);
+        window.Fill(paint.At(origin.Y), paint.At(origin.Y - height), (int)width, (int)height);
+        covered = true;
+        return true;
+    }
 
     private void Gather(World world, CanvasMode mode)
     {
@@ -164,6 +208,12 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
             fill,
             image.RingWidth,
             scale);
+        if (!covered && Backdrop(look, origin, groupAlpha))
+        {
+            return;
+        }
+
+        Cover();
         var clipped = image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical && fill < 1f;
         if (!clipped)
         {
@@ -214,6 +264,7 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
             return;
         }
 
+        Cover();
         var layout = layouts.For(label, label.Text, frame);
         var middle = height - ((rect.Y + (rect.Height / 2f)) * scale);
         var look = new TextLook(layout, layout.Version, lineHeight, rect.Width * scale, label.Align, label.Color, label.Outline * scale * lossy, label.OutlineColor);

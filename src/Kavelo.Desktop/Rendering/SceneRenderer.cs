@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextPainter text;
     private readonly LayoutCache layouts;
     private readonly SpriteCache sprites;
+    private readonly WindowFill fill = new();
     private readonly InterfacePass interfaces;
     private long frame;
 
@@ -28,13 +29,14 @@ public sealed class SceneRenderer : IDisposable
         text = new TextPainter(fontPath, world.Log);
         layouts = new LayoutCache(text.Font);
         sprites = new SpriteCache(shapes, text);
-        interfaces = new InterfacePass(shapes, layouts, sprites);
+        interfaces = new InterfacePass(shapes, layouts, sprites, fill, Sky);
     }
 
     public void Draw(World world)
     {
         frame++;
-        Raylib.ClearBackground(Sky);
+        // the background pass colours every pixel, the sky or the window colour
+        WindowFill.ClearDepth();
         interfaces.Draw(world, CanvasMode.Background, frame);
         scene.Draw(world, frame);
         DrawLabels(world);
@@ -51,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     {
         scene.Dispose();
         sprites.Dispose();
+        fill.Dispose();
         text.Dispose();
     }
 

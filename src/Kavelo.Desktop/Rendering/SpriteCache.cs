@@ -29,8 +29,11 @@ internal sealed class SpriteCache : IDisposable
     private readonly TextPainter text;
     private readonly SpriteAtlas atlas = new(AtlasSize);
     private readonly Dictionary<Component, CachedSprite> sprites = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CachedSprite> pending = [];
+    private readonly List<CachedSprite> pending = new(64);
     private readonly List<Component> stale = [];
+
+    // entries of elements gone for a while, kept for the next elements so steady frames allocate nothing
+    private readonly Stack<CachedSprite> spare = new();
     private bool premultiplied;
     private long lastReset = long.MinValue / 2;
 
@@ -124,7 +127,10 @@ internal sealed class SpriteCache : IDisposable
 
         foreach (var owner in stale)
         {
-            sprites.Remove(owner);
+            if (sprites.Remove(owner, out var sprite) && !sprite.Queued)
+            {
+                spare.Push(sprite);
+            }
         }
 
         stale.Clear();
@@ -140,7 +146,16 @@ internal sealed class SpriteCache : IDisposable
     {
         if (!sprites.TryGetValue(owner, out var sprite))
         {
-            sprite = new CachedSprite { IsText = isText };
+            if (spare.TryPop(out var reused))
+            {
+                reused.Reset(isText);
+                sprite = reused;
+            }
+            else
+            {
+                sprite = new CachedSprite { IsText = isText };
+            }
+
             sprites.Add(owner, sprite);
         }
 
