@@ -2,19 +2,23 @@ using Kavelo.Engine;
 
 namespace Kavelo.Desktop.Rendering;
 
-/// <summary>One text layout per label, rebuilt when its text changes; layouts of labels not drawn for a while are dropped.</summary>
+/// <summary>One text layout per label, rebuilt when its text changes; layouts of labels not drawn for a while serve new labels.</summary>
 internal sealed class LayoutCache(TextFont font)
 {
     private const int KeepFrames = 600;
 
-    private readonly Dictionary<Component, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Component> stale = [];
+    // sized so that neither the labels of a few screens nor a trim grow anything in play
+    private readonly Dictionary<Component, TextLayout> layouts = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<Component> stale = new(256);
+
+    // layouts of labels gone for a while, kept for the next labels
+    private readonly Stack<TextLayout> spare = new(256);
 
     public TextLayout For(Component owner, string text, long frame)
     {
         if (!layouts.TryGetValue(owner, out var layout))
         {
-            layout = new TextLayout();
+            layout = spare.TryPop(out var reused) ? reused : new TextLayout();
             layout.Build(text, font);
             layouts.Add(owner, layout);
         }
@@ -39,7 +43,10 @@ internal sealed class LayoutCache(TextFont font)
 
         foreach (var owner in stale)
         {
-            layouts.Remove(owner);
+            if (layouts.Remove(owner, out var layout))
+            {
+                spare.Push(layout);
+            }
         }
 
         stale.Clear();

@@ -28,12 +28,13 @@ internal sealed class SpriteCache : IDisposable
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly SpriteAtlas atlas = new(AtlasSize);
-    private readonly Dictionary<Component, CachedSprite> sprites = new(ReferenceEqualityComparer.Instance);
+    // sized for every element of a few screens at once, so that neither they nor a trim grow anything in play
+    private readonly Dictionary<Component, CachedSprite> sprites = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<CachedSprite> pending = new(64);
-    private readonly List<Component> stale = [];
+    private readonly List<Component> stale = new(256);
 
     // entries of elements gone for a while, kept for the next elements so steady frames allocate nothing
-    private readonly Stack<CachedSprite> spare = new();
+    private readonly Stack<CachedSprite> spare = new(256);
     private bool premultiplied;
     private long lastReset = long.MinValue / 2;
 
