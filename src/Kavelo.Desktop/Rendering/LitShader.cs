@@ -20,9 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightLoc;
     private readonly int roundLoc;
 
-    public LitShader(string vertexSource = ShaderSources.LitVertex)
+    public LitShader(string vertexSource = ShaderSources.LitVertex, string fragmentSource = ShaderSources.LitFragment)
     {
-        shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         glossLoc = Raylib.GetShaderLocation(shader, "gloss");
@@ -52,7 +52,6 @@ internal sealed unsafe class LitShader : IDisposable
     public void DrawPlaced(Raylib_cs.Mesh mesh, int vertexCount, float gloss)
     {
         Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, roundLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
         mesh.VertexCount = vertexCount;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }

@@ -1,6 +1,6 @@
 namespace Kavelo.Desktop.Rendering;
 
-/// <summary>The GLSL of the renderer's two shaders (OpenGL 3.3).</summary>
+/// <summary>The GLSL of the renderer's shaders (OpenGL 3.3).</summary>
 internal static class ShaderSources
 {
     /// <summary>
@@ -46,39 +46,59 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragTint;
-        out vec3 fragLocal;
-        flat out mat3 fragTurn;
         void main()
         {
             fragTint = vertexColor;
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
-            fragLocal = vertexPosition;
-            fragTurn = mat3(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// A key light, a sky/ground fill, a gloss highlight and a faint rim. A box with rounded edges (roundBox: half
-    /// size, radius) gets its normal from the nearest point of its inner core, which bends 45 degrees toward each
-    /// edge as a modelled rounding does, and loses the corners the rounding cuts away.
-    /// </summary>
-    public const string LitFragment = """
+    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal.</summary>
+    private const string Lighting = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragTint;
-        in vec3 fragLocal;
-        flat in mat3 fragTurn;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
         uniform float gloss;
-        uniform vec2 roundBox;
         out vec4 finalColor;
+        vec4 shade(vec3 n)
+        {
+            vec3 v = normalize(viewPos - fragPosition);
+            float key = max(dot(n, lightDir), 0.0);
+            float sky = 0.5 + (0.5 * n.y);
+            vec3 lit = fragTint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
+            vec3 h = normalize(lightDir + v);
+            float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
+            return vec4(lit + vec3(shine + rim), fragTint.a);
+        }
+
+        """;
+
+    /// <summary>Flat pieces seen from both sides, lit on the side facing the viewer.</summary>
+    public const string PlacedFragment = Lighting + """
         void main()
         {
-            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            finalColor = shade(normalize(gl_FrontFacing ? fragNormal : -fragNormal));
+        }
+        """;
+
+    /// <summary>
+    /// A box with rounded edges (roundBox: half size, radius) gets its normal from the nearest point of its inner
+    /// core, which bends 45 degrees toward each edge as a modelled rounding does, and loses the corners the
+    /// rounding cuts away; any other mesh keeps its own normals.
+    /// </summary>
+    public const string LitFragment = Lighting + """
+        in vec3 fragLocal;
+        flat in mat3 fragTurn;
+        uniform vec2 roundBox;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
             if (roundBox.y > 0.0)
             {
                 vec3 inner = vec3(roundBox.x - roundBox.y);
@@ -91,14 +111,7 @@ internal static class ShaderSources
                 n = normalize(fragTurn * d);
             }
 
-            vec3 v = normalize(viewPos - fragPosition);
-            float key = max(dot(n, lightDir), 0.0);
-            float sky = 0.5 + (0.5 * n.y);
-            vec3 lit = fragTint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
-            vec3 h = normalize(lightDir + v);
-            float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
-            finalColor = vec4(lit + vec3(shine + rim), fragTint.a);
+            finalColor = shade(n);
         }
         """;
 
