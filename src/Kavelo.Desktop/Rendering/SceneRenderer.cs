@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
         // the background pass colours every pixel, the sky or the window colour
         WindowFill.ClearDepth();
         interfaces.Draw(world, CanvasMode.Background, frame);
+        GlFlush.Start();
         scene.Draw(world, frame);
         DrawLabels(world);
         interfaces.Draw(world, CanvasMode.Overlay, frame);
