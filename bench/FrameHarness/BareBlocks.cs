@@ -27,19 +27,7 @@ internal sealed unsafe class BareBlocks : IDisposable
         Raylib.ClearBackground(Sky);
         if (blocks.Mesh is { } mesh && blocks.Batch.Count > 0)
         {
-            var t = camera.Transform;
-            var eye = RightHanded.Point(t.Position);
-            var view = new Camera3D
-            {
-                Position = eye,
-                Target = eye + RightHanded.Point(t.Forward),
-                Up = RightHanded.Point(t.Up),
-                FovY = camera.FieldOfView,
-                Projection = CameraProjection.Perspective,
-            };
-            shader.Light(eye);
-            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(view);
+            shader.Begin(camera);
             shader.Draw(meshes.Get(mesh, frame), blocks.Batch);
             Raylib.EndMode3D();
         }

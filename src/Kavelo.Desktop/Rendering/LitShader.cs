@@ -33,6 +33,25 @@ internal sealed unsafe class LitShader : IDisposable
         material.Shader = shader;
     }
 
+    /// <summary>Starts drawing through <paramref name="camera"/> (raylib's BeginMode3D); returns the eye in raylib's space.</summary>
+    public Vector3 Begin(Kavelo.Engine.Camera camera)
+    {
+        var t = camera.Transform;
+        var eye = RightHanded.Point(t.Position);
+        var view = new Camera3D
+        {
+            Position = eye,
+            Target = eye + RightHanded.Point(t.Forward),
+            Up = RightHanded.Point(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Light(eye);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        return eye;
+    }
+
     /// <summary>The eye for this frame, in raylib's space.</summary>
     public void Light(Vector3 eye)
     {

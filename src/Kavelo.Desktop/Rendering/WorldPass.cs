@@ -45,19 +45,7 @@ internal sealed unsafe class WorldPass : IDisposable
             }
         }
 
-        var t = camera.Transform;
-        var eye = RightHanded.Point(t.Position);
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + RightHanded.Point(t.Forward),
-            Up = RightHanded.Point(t.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        shader.Light(eye);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+        var eye = shader.Begin(camera);
         DrawBatches(transparent: false);
         particles.Draw(eye);
         Rlgl.DisableDepthMask();
