@@ -47,6 +47,9 @@ internal sealed class CachedSprite
     /// <summary>Whether it waits to be drawn into the atlas at the end of the frame.</summary>
     public bool Queued { get; set; }
 
+    /// <summary>Whether its look cannot be pictured (too large, or nothing to draw): drawn straight until it changes.</summary>
+    public bool Refused { get; set; }
+
     public long LastUsed { get; set; }
 
     /// <summary>Forgets everything, so the object can serve another element.</summary>
@@ -66,6 +69,7 @@ internal sealed class CachedSprite
         Generation = -1;
         Ready = false;
         Queued = false;
+        Refused = false;
         LastUsed = 0;
     }
 }

@@ -6,9 +6,9 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>Draws an image's look about a pivot in pixels: its shadow, then its shape, icon or ring.</summary>
 internal static class ImageArt
 {
-    public const float ShadowDrop = 9f;
-    public const float ShadowBlur = 22f;
-    public const float ShadowAlpha = 0.22f;
+    private const float ShadowDrop = 9f;
+    private const float ShadowBlur = 22f;
+    private const float ShadowAlpha = 0.22f;
 
     /// <summary>Draws <paramref name="look"/> with its pivot at <paramref name="origin"/> (window pixels, y down), times an opacity.</summary>
     public static void Draw(ShapePainter shapes, in ImageLook look, Vector2 origin, float alpha)

@@ -27,8 +27,6 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Goes up by one each time the atlas starts over; a slot from an older generation is gone.</summary>
     public int Generation { get; private set; }
 
-    public int Size => packer.Size;
-
     public bool TryPlace(int width, int height, out SpriteSlot slot) => packer.TryPlace(width, height, out slot);
 
     public void Reset()

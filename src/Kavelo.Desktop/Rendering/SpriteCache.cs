@@ -49,6 +49,7 @@ internal sealed class SpriteCache : IDisposable
     {
         var sprite = Entry(owner, frame, isText: false);
         var still = sprite.Seen && look == sprite.Image;
+        sprite.Refused &= still;
         var resized = sprite.Seen && !still && look.IsScaled(sprite.Image, out _);
         var exact = sprite.Ready && look == sprite.PicturedImage;
         var scale = 1f;
@@ -67,6 +68,7 @@ internal sealed class SpriteCache : IDisposable
     {
         var sprite = Entry(owner, frame, isText: true);
         var still = sprite.Seen && look == sprite.Text;
+        sprite.Refused &= still;
         var resized = sprite.Seen && !still && look.IsScaled(sprite.Text, out _);
         var exact = sprite.Ready && look == sprite.PicturedText;
         var scale = 1f;
@@ -100,18 +102,28 @@ internal sealed class SpriteCache : IDisposable
             return;
         }
 
-        atlas.Begin();
+        var drawing = false;
         for (var i = 0; i < pending.Count; i++)
         {
             var sprite = pending[i];
             sprite.Queued = false;
             if (Place(sprite, frame, out var corner))
             {
+                if (!drawing)
+                {
+                    atlas.Begin();
+                    drawing = true;
+                }
+
                 Paint(sprite, corner);
             }
         }
 
-        atlas.End();
+        if (drawing)
+        {
+            atlas.End();
+        }
+
         pending.Clear();
     }
 
@@ -173,7 +185,7 @@ internal sealed class SpriteCache : IDisposable
         sprite.Anchor = anchor;
         if (!usable || sprite.Generation != atlas.Generation)
         {
-            if (still || resized)
+            if ((still || resized) && !sprite.Refused)
             {
                 Queue(sprite);
             }
@@ -252,6 +264,7 @@ internal sealed class SpriteCache : IDisposable
 
         if (!(box.X <= box.Z && box.Y <= box.W && float.IsFinite(box.X + box.Y + box.Z + box.W)))
         {
+            sprite.Refused = true;
             return false;
         }
 
@@ -262,6 +275,7 @@ internal sealed class SpriteCache : IDisposable
         var height = (int)MathF.Ceiling(box.W - whole.Y) + 1 - y0;
         if (width > MaxPicture || height > MaxPicture)
         {
+            sprite.Refused = true;
             return false;
         }
 

@@ -87,6 +87,54 @@ public sealed class InterfacePictureTests(XServerFixture x) : IClassFixture<XSer
         Assert.True(rough <= roughShare * drawn, $"{rough} of {drawn} pixels of the pictured {kind} ({motion}) differ by more than 24 levels: {shot.Path}");
     }
 
+    [XvfbFact]
+    public void more_pictures_than_the_atlas_holds_still_look_as_drawn_straight()
+    {
+        var world = new World();
+        var canvas = world.CreateObject("Canvas");
+        canvas.Layer = 5;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+
+        // twenty tall panels on each side, each a little lower than the one under it so a band of every one shows;
+        // the atlas takes sixteen
+        const int count = 20;
+        for (var i = 0; i < count; i++)
+        {
+            var tint = new Color(0.2f + (0.04f * i), 0.9f - (0.03f * i), 0.3f + (0.035f * i));
+            foreach (var (side, flicker) in new[] { (0f, true), (Apart * 2f, false) })
+            {
+                var go = Node(world, canvas.Transform, $"Panel{i}", new Vector2(460f, 1700f), new Vector2((Left * 2f) - 540f + side + (i * 0.3f), 80f - (i * 8f)));
+                var image = go.AddComponent<Image>();
+                image.Shape = ImageShape.RoundedRectangle;
+                image.Roundness = 0.2f + (0.01f * i);
+                image.Color = tint;
+                image.Shadow = true;
+                go.AddComponent<Restless>().Flicker = flicker;
+            }
+        }
+
+        var shot = InProcessWindow.Capture(x.Server, world, temp.File("picture-overflow.png"));
+
+        var worst = 0;
+        var drawn = 0;
+        for (var y = 0; y < shot.Height; y++)
+        {
+            for (var px = Left - Reach; px < Left + Reach; px++)
+            {
+                var a = shot.Pixel(px, y);
+                worst = Math.Max(worst, Difference(a, shot.Pixel(px + Apart, y)));
+                if (Difference(a, (0, 0, 0)) > 30)
+                {
+                    drawn++;
+                }
+            }
+        }
+
+        Assert.True(drawn > 10000, $"only {drawn} pixels of the panels show: {shot.Path}");
+        Assert.True(worst <= 3, $"the pictured panels differ by up to {worst} levels from the straight ones: {shot.Path}");
+    }
+
     private static int Difference((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
