@@ -25,9 +25,6 @@ internal sealed unsafe class ParticleStream : IDisposable
     private int capacity;
     private int count;
 
-    /// <summary>Shards gathered for this frame.</summary>
-    public int Count => count;
-
     /// <summary>Adds one particle; <paramref name="index"/> picks its turn axis.</summary>
     public void Add(in ParticleBurst.Particle p, int index, float size)
     {

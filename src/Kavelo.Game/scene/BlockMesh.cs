@@ -37,7 +37,7 @@ public static class BlockMesh
         }
 
         var mesh = writer.ToMesh("RoundedBlock");
-        mesh.EdgeRadius = Math.Clamp(radius, 0f, h);
+        mesh.EdgeRadius = radius;
         return mesh;
     }
 
