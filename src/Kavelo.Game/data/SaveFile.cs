@@ -3,7 +3,7 @@ using System.Text;
 namespace kavelo;
 
 /// <summary>File access of the save file: a safe path inside the data folder, a bounded read, an atomic write.</summary>
-internal static class SaveFile
+public static class SaveFile
 {
     /// <summary>A save file is a few hundred bytes; anything far larger is not one.</summary>
     public const int MaxBytes = 1 << 20;
@@ -58,6 +58,35 @@ internal static class SaveFile
         text.Position = 0;
         using var reader = new StreamReader(text, Encoding.UTF8);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>How many set-aside copies of one file are kept: the newest is <c>NAME.bad</c>, older ones <c>NAME.bad.1</c>, ...</summary>
+    public const int KeptBadFiles = 3;
+
+    /// <summary>
+    /// Moves a damaged file out of the way by renaming it, so its size costs neither time nor disk, and keeps only
+    /// the last few such files. Returns the name it is kept under.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        var bad = path + ".bad";
+        var oldest = $"{bad}.{KeptBadFiles - 1}";
+        if (File.Exists(oldest))
+        {
+            File.Delete(oldest);
+        }
+
+        for (var n = KeptBadFiles - 2; n >= 0; n--)
+        {
+            var from = n == 0 ? bad : $"{bad}.{n}";
+            if (File.Exists(from))
+            {
+                File.Move(from, $"{bad}.{n + 1}", overwrite: true);
+            }
+        }
+
+        File.Move(path, bad, overwrite: true);
+        return bad;
     }
 
     /// <summary>
