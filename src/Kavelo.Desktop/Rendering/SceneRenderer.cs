@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LayoutCache layouts;
     private readonly SpriteCache sprites;
     private readonly WindowFill fill = new();
+    private readonly PortraitCache portraits = new();
     private readonly InterfacePass interfaces;
     private long frame;
 
@@ -29,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
         text = new TextPainter(fontPath, world.Log);
         layouts = new LayoutCache(text.Font);
         sprites = new SpriteCache(shapes, text);
-        interfaces = new InterfacePass(shapes, layouts, sprites, fill, Sky);
+        interfaces = new InterfacePass(shapes, layouts, sprites, portraits, fill, Sky);
     }
 
     public void Draw(World world)
@@ -47,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
         {
             layouts.Trim(frame);
             sprites.Trim(frame);
+            portraits.Trim(frame);
         }
     }
 
@@ -54,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     {
         scene.Dispose();
         sprites.Dispose();
+        portraits.Dispose();
         fill.Dispose();
         text.Dispose();
     }

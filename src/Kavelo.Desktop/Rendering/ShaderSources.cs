@@ -4,12 +4,14 @@ namespace Kavelo.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use.
+    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use; the
+    /// mesh's vertex colours shade it.
     /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
@@ -20,7 +22,7 @@ internal static class ShaderSources
         void main()
         {
             mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;

@@ -117,7 +117,7 @@ internal sealed unsafe class WorldPass : IDisposable
             return;
         }
 
-        Batch(mesh, surface?.Gloss ?? 0.3f, color.A < 0.998f, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
+        Batch(mesh, mesh.Gloss ?? surface?.Gloss ?? 0.3f, color.A < 0.998f, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
     }
 
     // particles shrink away rather than fade

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kavelo.Engine;
+using Raylib_cs;
+
+namespace Kavelo.Desktop.Rendering;
+
+/// <summary>
+/// Pictures of meshes for the interface, painted once per mesh, colour and pixel size and kept as textures; a
+/// picture not drawn for a while gives its texture back.
+/// </summary>
+internal sealed unsafe class PortraitCache : IDisposable
+{
+    private const int KeepFrames = 600;
+    private const float DefaultGloss = 0.6f;
+
+    private readonly Dictionary<(Kavelo.Engine.Mesh Mesh, Kavelo.Engine.Color Color, int Size), Entry> textures = [];
+    private readonly List<(Kavelo.Engine.Mesh, Kavelo.Engine.Color, int)> stale = [];
+
+    /// <summary>Draws <paramref name="mesh"/> filling the square of side <paramref name="size"/> pixels whose top-left corner is <paramref name="corner"/>.</summary>
+    public void Draw(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Color color, Vector2 corner, float size, float alpha, long frame)
+    {
+        var pixels = Math.Max(1, (int)MathF.Ceiling(size));
+        var key = (mesh, color, pixels);
+        if (!textures.TryGetValue(key, out var entry))
+        {
+            entry = new Entry(Upload(MeshPortrait.Render(mesh, color, mesh.Gloss ?? DefaultGloss, pixels), pixels));
+            textures.Add(key, entry);
+        }
+
+        entry.LastUsed = frame;
+        // whole pixels, so the picture's texels meet the window's
+        var at = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y));
+        var a = (byte)Math.Clamp((int)MathF.Round(alpha * color.A * 255f), 0, 255);
+        Raylib.DrawTexture(entry.Texture, (int)at.X, (int)at.Y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+    }
+
+    public void Trim(long frame)
+    {
+        foreach (var (key, entry) in textures)
+        {
+            if (frame - entry.LastUsed > KeepFrames)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            Raylib.UnloadTexture(textures[key].Texture);
+            textures.Remove(key);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in textures.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        textures.Clear();
+    }
+
+    private static Texture2D Upload(byte[] rgba, int size)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public long LastUsed { get; set; }
+    }
+}
