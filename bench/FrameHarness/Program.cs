@@ -14,6 +14,7 @@ if (args is [LaunchProbe.Flag, var probeDir])
 var cycles = 5;
 var launches = 5;
 string? output = null;
+var symbols = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,13 +27,17 @@ for (var i = 0; i < args.Length; i++)
             launches = l;
             i++;
             break;
+        case "--symbols":
+            symbols = true;
+            break;
         case "--out" when i + 1 < args.Length:
             output = args[++i];
             break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--out FILE]");
+            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--symbols] [--out FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
-            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame");
+            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame;");
+            Console.WriteLine("  --symbols plays with the colour symbols on");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -57,6 +62,7 @@ try
     try
     {
         game.Attach();
+        kavelo.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
         script.Run(cycles);

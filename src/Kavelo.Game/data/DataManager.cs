@@ -22,6 +22,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     public PlayerData player { get; private set; } = new();
 
+    /// <summary>The settings kept beside the save file, in a file of their own.</summary>
+    public Preferences preferences { get; private set; } = new();
+
     public void Initialize()
     {
         // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
@@ -37,6 +40,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             keepAside |= notes.Count > 0;
         }
 
+        preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
         initialized = true;
     }
 
@@ -49,6 +53,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     }
 
     protected override void OnDisable() => Save();
+
+    /// <summary>Writes the preferences at once: they change seldom and only by the player's hand.</summary>
+    public void SavePreferences() => preferences.Save(World.Platform.PersistentDataPath, World.Log);
 
     private void Save()
     {

@@ -1,0 +1,65 @@
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.data;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kavelo-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly Log log = new();
+
+    private string FilePath => Path.Combine(folder, Preferences.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void a_saved_choice_is_read_back_and_no_file_means_the_defaults()
+    {
+        Assert.False(Preferences.Load(folder, log).colourSymbols);
+
+        Assert.True(new Preferences { colourSymbols = true }.Save(folder, log));
+
+        Assert.True(Preferences.Load(folder, log).colourSymbols);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"colourSymbols\": tru")]
+    [InlineData("{\"colourSymbols\": \"yes\"}")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    public void a_damaged_file_is_set_aside_with_one_line_and_the_defaults_stand_in(string text)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, text);
+
+        var preferences = Preferences.Load(folder, log);
+
+        Assert.False(preferences.colourSymbols);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(text, File.ReadAllText(FilePath + ".bad"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(FilePath, line, StringComparison.Ordinal);
+        Assert.Contains(".bad", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void a_file_that_cannot_be_written_is_reported_and_the_old_one_kept()
+    {
+        Directory.CreateDirectory(folder);
+        new Preferences { colourSymbols = true }.Save(folder, log);
+        // a folder in the way of the temporary file makes the write fail
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        Assert.False(new Preferences { colourSymbols = false }.Save(folder, log));
+
+        Assert.Contains(log.Lines, l => l.StartsWith("[error] preferences file", StringComparison.Ordinal));
+        Assert.True(Preferences.Load(folder, log).colourSymbols);
+    }
+}
