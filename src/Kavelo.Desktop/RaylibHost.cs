@@ -37,8 +37,21 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(Math.Max(1, world.Screen.Width), Math.Max(1, world.Screen.Height), "kavelo");
-        if (!Raylib.IsWindowReady())
+        var notes = NativeOutput.Capture(() => Raylib.InitWindow(Math.Max(1, world.Screen.Width), Math.Max(1, world.Screen.Height), "kavelo"));
+        var ready = Raylib.IsWindowReady();
+        foreach (var note in notes)
+        {
+            if (ready)
+            {
+                world.Log.Debug($"window: {note}");
+            }
+            else
+            {
+                world.Log.Error($"window: {note}");
+            }
+        }
+
+        if (!ready)
         {
             throw new InvalidOperationException("the window could not be opened (the display needs OpenGL 3.3)");
         }

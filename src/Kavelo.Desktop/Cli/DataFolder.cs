@@ -23,6 +23,11 @@ public static class DataFolder
             path = Default(environment);
         }
 
+        if (File.Exists(path))
+        {
+            throw new CliFailure($"the data folder {path} is a file; name a folder");
+        }
+
         try
         {
             Directory.CreateDirectory(path);

@@ -24,7 +24,7 @@ public static class GameLauncher
         var platform = new DesktopPlatform(dataPath);
         var world = new World(platform, options.Seed);
         platform.Log = world.Log;
-        world.Log.Sink = stderr.WriteLine;
+        world.Log.Sink = TerminalLog.Sink(stderr, options.Verbose);
         foreach (var problem in problems)
         {
             world.Log.Error(problem);

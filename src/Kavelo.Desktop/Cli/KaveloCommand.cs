@@ -15,6 +15,9 @@ public static class KaveloCommand
 
     public const int ShapeCount = 21;
 
+    /// <summary>The highest level <c>--level</c> takes: five digits, as many as the level circles show.</summary>
+    public const int MaxLevel = 99_999;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -33,12 +36,13 @@ public static class KaveloCommand
         var frames = Whole("--frames", "N", "stop after N frames, as if the window were closed", 0, int.MaxValue);
         var seed = Whole("--seed", "N", "seed of the random generator", int.MinValue, int.MaxValue);
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
-        var level = Whole("--level", "N", "start at regular level N (from 1)", 1, int.MaxValue);
+        var verbose = new Option<bool>("--verbose") { Description = "print the debug lines of the log too" };
+        var level = Whole("--level", "N", $"start at regular level N (1 to {MaxLevel})", 1, MaxLevel);
         var shape = Whole("--shape", "K", $"start on shape K (0 to {ShapeCount - 1})", 0, ShapeCount - 1);
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {
-            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape,
+            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, verbose,
         };
         root.SetAction(parsed => GameLauncher.Run(
             new RunOptions
@@ -51,6 +55,7 @@ public static class KaveloCommand
                 Autoplay = parsed.GetValue(autoplay),
                 Level = parsed.GetValue(level),
                 Shape = parsed.GetValue(shape),
+                Verbose = parsed.GetValue(verbose),
             },
             stderr,
             environment));

@@ -18,4 +18,7 @@ public sealed record RunOptions
     public int? Level { get; init; }
 
     public int? Shape { get; init; }
+
+    /// <summary>Debug lines of the log reach the terminal too.</summary>
+    public bool Verbose { get; init; }
 }

@@ -41,4 +41,15 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Contains("cannot use the data folder", failure.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void a_data_dir_that_is_a_file_is_named_as_a_file()
+    {
+        var file = temp.Write("plain-file", "x");
+
+        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(file, _ => null));
+
+        Assert.Equal($"the data folder {Path.GetFullPath(file)} is a file; name a folder", failure.Message);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
 }

@@ -64,7 +64,7 @@ public sealed class BrokenDataFolderTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Stderr);
         return Assert.Single(
             run.Stderr.Split('\n'),
-            l => l.StartsWith($"[error] save file {SavePath} not written: ", StringComparison.Ordinal)
+            l => l.StartsWith($"kavelo: error: save file {SavePath} not written: ", StringComparison.Ordinal)
                 && l.EndsWith("Progress stays in memory until the next save.", StringComparison.Ordinal));
     }
 }
