@@ -17,6 +17,8 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     // a stall (a dragged window, a slow disk) must not throw the game a huge step
     private const float MaxFrameSeconds = 0.1f;
 
+    private const int IconSize = 128;
+
     /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can (frame-time measurements).</summary>
     public int TargetFps { get; init; } = 60;
 
@@ -58,6 +60,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
         try
         {
+            SetIcon();
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
@@ -78,6 +81,23 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         }
 
         return 0;
+    }
+
+    // the game's own ball, drawn when the window opens, so there is no picture file to lose
+    private static unsafe void SetIcon()
+    {
+        var pixels = GameIcon.Pixels(IconSize);
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = IconSize,
+                Height = IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio)
