@@ -1,8 +1,10 @@
 using kavelo;
+using kavelo.Tests;
 using Kavelo.Engine;
 
 namespace Game.Tests.data;
 
+[Collection("registry")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kavelo-prefs-" + Guid.NewGuid().ToString("N"));
@@ -61,5 +63,22 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Contains(log.Lines, l => l.StartsWith("[error] preferences file", StringComparison.Ordinal));
         Assert.True(Preferences.Load(folder, log).colourSymbols);
+    }
+
+    [Theory]
+    [InlineData("{\"colourSymbols\": true}", true)]
+    [InlineData("{\"colourSymbols\": false}", false)]
+    [InlineData("not json", false)]
+    public void the_game_starts_with_the_stored_choice_on_every_colour_and_a_save_file_that_never_holds_it(string text, bool marked)
+    {
+        using var store = new StoreWorld();
+        File.WriteAllText(Path.Combine(store.Dir, Preferences.FileName), text);
+
+        store.StartGame();
+
+        Assert.Equal(marked, GameManager.data.preferences.colourSymbols);
+        Assert.All(GameManager.skin.materials, m => Assert.Equal(marked, m.Mark > 0));
+        store.World.Shutdown();
+        Assert.DoesNotContain("olour", store.StoredJson(), StringComparison.Ordinal);
     }
 }
