@@ -113,8 +113,8 @@ public static class MeshPortrait
         return pixels;
     }
 
-    /// <summary>The scene shader's lighting for a unit normal seen from the front.</summary>
-    public static Vector3 Light(Vector3 n, Vector3 albedo, float gloss)
+    // the scene shader's lighting for a unit normal seen from the front
+    private static Vector3 Light(Vector3 n, Vector3 albedo, float gloss)
     {
         var key = MathF.Max(Vector3.Dot(n, ToLight), 0f);
         var sky = 0.5f + (0.5f * n.Y);
