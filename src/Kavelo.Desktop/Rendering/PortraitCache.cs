@@ -12,6 +12,7 @@ internal sealed unsafe class PortraitCache : IDisposable
 {
     private const int KeepFrames = 600;
     private const float DefaultGloss = 0.6f;
+    private const int SizeStep = 8;
 
     private readonly Dictionary<(Kavelo.Engine.Mesh Mesh, Kavelo.Engine.Color Color, int Size), Entry> textures = [];
     private readonly List<(Kavelo.Engine.Mesh, Kavelo.Engine.Color, int)> stale = [];
@@ -19,7 +20,8 @@ internal sealed unsafe class PortraitCache : IDisposable
     /// <summary>Draws <paramref name="mesh"/> filling the square of side <paramref name="size"/> pixels whose top-left corner is <paramref name="corner"/>.</summary>
     public void Draw(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Color color, Vector2 corner, float size, float alpha, long frame)
     {
-        var pixels = Math.Max(1, (int)MathF.Ceiling(size));
+        // painted in steps of a few pixels, so a window being resized does not paint a picture every frame
+        var pixels = Math.Max(SizeStep, (int)MathF.Ceiling(size / SizeStep) * SizeStep);
         var key = (mesh, color, pixels);
         if (!textures.TryGetValue(key, out var entry))
         {
@@ -28,10 +30,17 @@ internal sealed unsafe class PortraitCache : IDisposable
         }
 
         entry.LastUsed = frame;
-        // whole pixels, so the picture's texels meet the window's
-        var at = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y));
+        // from a whole pixel, so a picture at its own size lays its texels on the window's
+        var side = MathF.Round(size);
+        var at = new Vector2(MathF.Round(corner.X + ((size - side) / 2f)), MathF.Round(corner.Y + ((size - side) / 2f)));
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * color.A * 255f), 0, 255);
-        Raylib.DrawTexture(entry.Texture, (int)at.X, (int)at.Y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
+        Raylib.DrawTexturePro(
+            entry.Texture,
+            new Rectangle(0f, 0f, pixels, pixels),
+            new Rectangle(at.X, at.Y, side, side),
+            Vector2.Zero,
+            0f,
+            new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
     }
 
     public void Trim(long frame)
@@ -75,7 +84,9 @@ internal sealed unsafe class PortraitCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Raylib.LoadTextureFromImage(image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
     }
 
