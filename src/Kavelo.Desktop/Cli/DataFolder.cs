@@ -34,10 +34,29 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new CliFailure($"cannot use the data folder {path} ({e.Message})");
+            throw new CliFailure($"cannot use the data folder {path}: {Reason(path, e)}");
         }
 
         return path;
+    }
+
+    // in folder terms: the system's own message speaks of a file even when a folder is missing
+    private static string Reason(string path, Exception e)
+    {
+        var above = Path.GetDirectoryName(path);
+        while (above != null && !Directory.Exists(above) && !File.Exists(above))
+        {
+            above = Path.GetDirectoryName(above);
+        }
+
+        if (above != null && File.Exists(above))
+        {
+            return $"{above} is a file, not a folder";
+        }
+
+        return e is UnauthorizedAccessException
+            ? $"no permission to make a folder in {above}"
+            : $"no folder can be made in {above}";
     }
 
     /// <summary>$XDG_DATA_HOME/kavelo, else ~/.local/share/kavelo; the platform's own folder off Linux.</summary>

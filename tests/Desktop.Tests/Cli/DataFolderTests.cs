@@ -37,9 +37,9 @@ public sealed class DataFolderTests : IDisposable
     {
         var file = temp.Write("plain-file", "x");
 
-        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(Path.Combine(file, "sub"), _ => null));
+        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(Path.Combine(file, "sub", "deeper"), _ => null));
 
-        Assert.Contains("cannot use the data folder", failure.Message, StringComparison.Ordinal);
+        Assert.Equal($"cannot use the data folder {Path.Combine(Path.GetFullPath(file), "sub", "deeper")}: {Path.GetFullPath(file)} is a file, not a folder", failure.Message);
     }
 
     [Fact]
