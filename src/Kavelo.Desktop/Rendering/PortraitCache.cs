@@ -13,9 +13,12 @@ internal sealed unsafe class PortraitCache : IDisposable
     private const int KeepFrames = 600;
     private const float DefaultGloss = 0.6f;
     private const int SizeStep = 8;
+    private const int PaintsPerFrame = 4;
 
     private readonly Dictionary<(Kavelo.Engine.Mesh Mesh, Kavelo.Engine.Color Color, int Size), Entry> textures = [];
     private readonly List<(Kavelo.Engine.Mesh, Kavelo.Engine.Color, int)> stale = [];
+    private long paintFrame = -1;
+    private int painted;
 
     /// <summary>Draws <paramref name="mesh"/> filling the square of side <paramref name="size"/> pixels whose top-left corner is <paramref name="corner"/>.</summary>
     public void Draw(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Color color, Vector2 corner, float size, float alpha, long frame)
@@ -25,6 +28,19 @@ internal sealed unsafe class PortraitCache : IDisposable
         var key = (mesh, color, pixels);
         if (!textures.TryGetValue(key, out var entry))
         {
+            // a popup full of new pictures paints them over its first frames, not all in one
+            if (frame != paintFrame)
+            {
+                paintFrame = frame;
+                painted = 0;
+            }
+
+            if (painted == PaintsPerFrame)
+            {
+                return;
+            }
+
+            painted++;
             entry = new Entry(Upload(MeshPortrait.Render(mesh, color, mesh.Gloss ?? DefaultGloss, pixels), pixels));
             textures.Add(key, entry);
         }

@@ -70,13 +70,11 @@ public static class MeshPortrait
                 continue;
             }
 
+            // lit at the corners and blended across: a face covers a few pixels at most
             var faceNormal = Vector3.Normalize(face);
-            var na = normals?[a] ?? faceNormal;
-            var nb = normals?[b] ?? faceNormal;
-            var nc = normals?[c] ?? faceNormal;
-            var ca = Tint(colors, a);
-            var cb = Tint(colors, b);
-            var cc = Tint(colors, c);
+            var la = Light(Unit(normals?[a] ?? faceNormal), tint * Tint(colors, a), gloss);
+            var lb = Light(Unit(normals?[b] ?? faceNormal), tint * Tint(colors, b), gloss);
+            var lc = Light(Unit(normals?[c] ?? faceNormal), tint * Tint(colors, c), gloss);
             var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
             var x1 = Math.Min(grid - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
             var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
@@ -102,9 +100,7 @@ public static class MeshPortrait
                     }
 
                     depth[i] = z;
-                    var n = Vector3.Normalize((wa * na) + (wb * nb) + (wc * nc));
-                    var albedo = tint * ((wa * ca) + (wb * cb) + (wc * cc));
-                    shade[i] = Light(n, albedo, gloss);
+                    shade[i] = (wa * la) + (wb * lb) + (wc * lc);
                 }
             }
         }
@@ -128,6 +124,8 @@ public static class MeshPortrait
     // screen x right, y down; z grows away from the viewer
     private static Vector3 ToGrid(Vector3 v, int grid, float toGrid) =>
         new((grid / 2f) + (v.X * toGrid), (grid / 2f) - (v.Y * toGrid), v.Z);
+
+    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitZ * -1f;
 
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
 
