@@ -34,6 +34,8 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         }
 
         var world = session.World;
+        // painted beside the start, so the first frame does not wait for it
+        var icon = Task.Run(() => GameIcon.Pixels(IconSize));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
@@ -60,7 +62,6 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
         try
         {
-            SetIcon();
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
@@ -68,7 +69,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             using var renderer = new SceneRenderer(world, font);
             using var audio = RaylibAudioDevice.Open(world.Log);
             audio?.TakeOver(world);
-            Loop(session, renderer, audio);
+            Loop(session, renderer, audio, icon);
             session.Shutdown();
             if (audio != null)
             {
@@ -83,11 +84,16 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    // the game's own ball, drawn when the window opens, so there is no picture file to lose
-    private static unsafe void SetIcon()
+    // the game's own ball, drawn as the window opens, so there is no picture file to lose
+    private static unsafe void SetIcon(Task<byte[]> drawn, Log log)
     {
-        var pixels = GameIcon.Pixels(IconSize);
-        fixed (byte* data = pixels)
+        if (!drawn.IsCompletedSuccessfully)
+        {
+            log.Warning($"the window icon could not be drawn: {drawn.Exception?.GetBaseException().Message}");
+            return;
+        }
+
+        fixed (byte* data = drawn.Result)
         {
             Raylib.SetWindowIcon(new Raylib_cs.Image
             {
@@ -100,13 +106,19 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         }
     }
 
-    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio)
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, Task<byte[]>? icon)
     {
         var world = session.World;
         var input = new MouseKeyboardInput();
         var paused = false;
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
+            if (icon is { IsCompleted: true })
+            {
+                SetIcon(icon, world.Log);
+                icon = null;
+            }
+
             var minimised = Raylib.IsWindowMinimized();
             var focused = Raylib.IsWindowFocused();
             if (minimised || !focused != paused)
