@@ -13,9 +13,6 @@ public static class SettingsLoader
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Settings are a few hundred characters; anything far larger is not a settings file.</summary>
-    public const int MaxChars = 1 << 20;
-
     private static readonly JsonDocumentOptions Lenient = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -110,18 +107,17 @@ public static class SettingsLoader
         }
     }
 
-    // bounded, so that a device or a huge file named by mistake cannot fill the memory
+    // bounded, so that a huge file named by mistake cannot fill the memory; a named pipe or a device is refused unread
     private static string ReadText(string path, string what)
     {
-        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
-        var buffer = new char[MaxChars + 1];
-        var count = reader.ReadBlock(buffer, 0, buffer.Length);
-        if (count > MaxChars)
+        try
+        {
+            return SaveFile.ReadText(path, followLinks: true);
+        }
+        catch (InvalidDataException)
         {
             throw new CliFailure($"{what} are far larger than a settings file: {path}");
         }
-
-        return new string(buffer, 0, count);
     }
 
     private static string? Convert(JsonElement json, Type type, out object value)

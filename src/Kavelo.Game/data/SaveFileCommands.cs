@@ -12,7 +12,7 @@ public static class SaveFileCommands
             return Fail(stderr, problem);
         }
 
-        if (!File.Exists(path))
+        if (!SaveFile.Present(path))
         {
             return Fail(stderr, $"no save file at {path}");
         }
@@ -49,7 +49,7 @@ public static class SaveFileCommands
         var record = new PlayerData();
         try
         {
-            keys = RecordJson.Populate(SaveFile.ReadText(jsonFile), record);
+            keys = RecordJson.Populate(SaveFile.ReadText(jsonFile, followLinks: true), record);
             json = RecordJson.Serialize(record);
         }
         catch (Exception e)
