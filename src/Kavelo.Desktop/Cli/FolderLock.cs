@@ -15,52 +15,92 @@ public sealed partial class FolderLock : IDisposable
 {
     public const string FileName = "kavelo.lock";
 
+    private const int ReadOnly = 0;
     private const int ReadWrite = 2;
     private const int Create = 0x40;
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
     private const int Exclusive = 2;
     private const int DoNotWait = 4;
+    private const int GetStatusFlags = 3;
+
+    private const int NotPermitted = 1;
+    private const int NoSuchFile = 2;
     private const int WouldBlock = 11;
+    private const int Denied = 13;
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
 
     private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
-    private readonly FileStream stream;
+    private readonly FileStream? stream;
 
-    private FolderLock(FileStream stream)
+    private FolderLock(FileStream? stream, string? problem)
     {
         this.stream = stream;
+        Problem = problem;
     }
+
+    /// <summary>
+    /// Why the folder is not locked although nobody else holds it: a folder that cannot be written cannot hold a new
+    /// lock file either (and nothing can be saved there). Null when the lock is held.
+    /// </summary>
+    public string? Problem { get; }
 
     /// <summary>Takes the lock of <paramref name="folder"/>; a <see cref="CliFailure"/> says who holds it when another does.</summary>
     public static FolderLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var stream = OperatingSystem.IsLinux() ? OpenAndLock(path, folder) : OpenShared(path, folder);
-        try
+        if (!OperatingSystem.IsLinux())
         {
-            stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
-        }
-        catch (IOException)
-        {
-            // the id is a courtesy for the message; the lock holds without it
+            return Held(OpenShared(path, folder));
         }
 
-        return new FolderLock(stream);
-    }
-
-    public void Dispose() => stream.Dispose();
-
-    private static FileStream OpenAndLock(string path, string folder)
-    {
         var fd = open(path, ReadWrite | Create | NonBlocking | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
+        var errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        if (errno is ReadOnlyFileSystem or Denied or NotPermitted or NoSpace)
+        {
+            // a lock file that is already there can be locked through a read-only handle
+            var cause = Marshal.GetPInvokeErrorMessage(errno);
+            fd = open(path, ReadOnly | NonBlocking | CloseOnExec | NoFollow, 0);
+            errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+            if (errno is NoSuchFile or Denied)
+            {
+                return new FolderLock(null, $"the data folder {folder} cannot hold its lock file ({cause}), so a second game is not kept out");
+            }
+        }
+
         if (fd < 0)
         {
-            throw new CliFailure($"cannot lock the data folder {folder}: {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+            throw new CliFailure($"cannot lock the data folder {folder}: {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
 
+        return Held(Lock(fd, path, folder));
+    }
+
+    public void Dispose() => stream?.Dispose();
+
+    private static FolderLock Held(FileStream stream)
+    {
+        if (stream.CanWrite)
+        {
+            try
+            {
+                stream.SetLength(0);
+                stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+                stream.Flush();
+            }
+            catch (IOException)
+            {
+                // the id is a courtesy for the message; the lock holds without it
+            }
+        }
+
+        return new FolderLock(stream, null);
+    }
+
+    private static FileStream Lock(int fd, string path, string folder)
+    {
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (flock(fd, Exclusive | DoNotWait) != 0)
         {
@@ -71,7 +111,8 @@ public sealed partial class FolderLock : IDisposable
                 : new CliFailure($"cannot lock the data folder {folder}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
 
-        var stream = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
+        var writable = (fcntl(fd, GetStatusFlags) & 3) != ReadOnly;
+        var stream = new FileStream(handle, writable ? FileAccess.ReadWrite : FileAccess.Read, bufferSize: 0);
         if (!stream.CanSeek)
         {
             // a named pipe or a socket under the lock file's name
@@ -101,8 +142,7 @@ public sealed partial class FolderLock : IDisposable
 
     private static CliFailure InUse(string path, string folder)
     {
-        var holder = Holder(path);
-        var who = holder is { } pid ? $"another kavelo (process {pid})" : "another kavelo";
+        var who = Holder(path) is { } pid ? $"another kavelo (process {pid})" : "another kavelo";
         return new CliFailure($"the data folder {folder} is in use by {who}; only one game at a time can keep its progress there");
     }
 
@@ -124,4 +164,7 @@ public sealed partial class FolderLock : IDisposable
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int flock(int fd, int operation);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fcntl(int fd, int command);
 }

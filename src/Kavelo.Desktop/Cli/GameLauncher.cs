@@ -33,6 +33,11 @@ public static class GameLauncher
             world.Log.Error(problem);
         }
 
+        if (folderLock.Problem != null)
+        {
+            world.Log.Warning(folderLock.Problem);
+        }
+
         var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
         if (options.Level != null || options.Shape != null)
         {

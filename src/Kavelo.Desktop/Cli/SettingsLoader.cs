@@ -30,7 +30,8 @@ public static class SettingsLoader
             throw new CliFailure($"the shipped settings are missing: {shippedPath}");
         }
 
-        Apply(settings, Read(shippedPath, "the shipped settings"), shippedPath, problems);
+        var shipped = Read(shippedPath, "the shipped settings");
+        Apply(settings, shipped, shippedPath, problems);
         if (overridePath != null)
         {
             if (!File.Exists(overridePath))
@@ -51,7 +52,10 @@ public static class SettingsLoader
 
         if (settings.saveKey.Length == 0)
         {
-            throw new CliFailure("no save key is set: \"saveKey\" is missing from the shipped settings");
+            // a key of the wrong kind is there, and is not to be reported as absent
+            throw new CliFailure(shipped.TryGetProperty(nameof(GameSettings.saveKey), out var given)
+                ? $"no save key is set: \"saveKey\" in {shippedPath} must be a non-empty text, not {Kind(given)}"
+                : "no save key is set: \"saveKey\" is missing from the shipped settings");
         }
 
         return settings;
@@ -169,6 +173,16 @@ public static class SettingsLoader
 
         return "cannot be set from a settings file";
     }
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "an empty text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
 
     private static string Fallback(string key, object value)
     {

@@ -95,7 +95,7 @@ internal static partial class RegularFile
         _ => new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}"),
     };
 
-    private static IOException NotRegular(string kind) => new($"it is {kind}, not a regular file");
+    private static IOException NotRegular(string kind) => new($"it is {kind}, not a regular file.");
 
     // without the flags above: the checks come before the open, and a named pipe swapped in between could still block
     private static FileStream OpenChecked(string path, bool followLinks)

@@ -61,7 +61,7 @@ public static class SaveFile
             text.Write(piece, 0, read);
             if (text.Length > MaxBytes)
             {
-                throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than it should");
+                throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than it should.");
             }
         }
 

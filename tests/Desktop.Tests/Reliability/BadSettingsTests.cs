@@ -29,7 +29,7 @@ public sealed class BadSettingsTests : IDisposable
     [InlineData("JSON null", "null", "must be one JSON object")]
     [InlineData("nesting too deep", "{deep}", "not valid JSON")]
     [InlineData("bytes that are no text", "{binary}", "not valid JSON")]
-    [InlineData("a device that never ends", "{device}", "the settings are far larger than a settings file: /dev/zero; using the shipped settings")]
+    [InlineData("a device that never ends", "{device}", "the settings cannot be read: /dev/zero (it is a character device, not a regular file.); using the shipped settings")]
     public void bad_settings_give_an_error_line_and_the_game_runs_on_the_shipped_values(string why, string text, string expected)
     {
         var folder = temp.File("settings");
