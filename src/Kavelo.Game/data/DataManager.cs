@@ -118,10 +118,6 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         HandOver();
         writer.Drain();
         Report(ending);
-        if (ending)
-        {
-            writer.Stop();
-        }
     }
 
     private void HandOver()
