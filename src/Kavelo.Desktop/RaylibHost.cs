@@ -19,7 +19,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     private const float MaxFrameSeconds = 0.1f;
 
     // how often a minimised window looks whether it is back
-    private const double MinimisedWaitSeconds = 0.1;
+    private const int MinimisedWaitMs = 100;
 
     /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can (frame-time measurements).</summary>
     public int TargetFps { get; init; } = 60;
@@ -92,7 +92,8 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             if (minimised)
             {
                 // nobody sees the frames: the game stands still, and the loop only watches for the window's return
-                Raylib.WaitTime(MinimisedWaitSeconds);
+                // (a sleep, not raylib's wait, which spins through the end of every wait)
+                Thread.Sleep(MinimisedWaitMs);
                 Raylib.PollInputEvents();
                 continue;
             }
