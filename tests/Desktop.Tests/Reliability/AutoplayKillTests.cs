@@ -6,8 +6,9 @@ using Xunit.Abstractions;
 namespace Desktop.Tests.Reliability;
 
 /// <summary>
-/// The real program plays by itself (<c>--headless --autoplay</c>) and is killed with SIGKILL at random moments,
-/// then started again on the same folder, as a crash or a power switch would do to a player. After each kill the
+/// The real program plays by itself (<c>--headless --autoplay</c>) and is killed with SIGKILL at random moments:
+/// a random number of levels (0 to 2) and a random time (0 to 1.5 s) after it started, then started again on the
+/// same folder, as a crash or a power switch would do to a player. After each kill the
 /// save file must read, and hold at least the last level the analytics log says was started, less one (a kill may
 /// land between the level's start and its save point); the stored level never goes back. KAVELO_AUTOPLAY_KILLS sets
 /// how many kills (6 by default).
@@ -25,13 +26,19 @@ public sealed class AutoplayKillTests(ITestOutputHelper output) : IDisposable
     {
         var kills = Campaign.Count("KAVELO_AUTOPLAY_KILLS", 6);
         var random = new Random(12);
-        var (stored, started, behind, noFile) = (1, 1, 0, 0);
+        var (stored, started, behind, noFile, wanted) = (1, 1, 0, 0, 0);
         for (var k = 0; k < kills; k++)
         {
             using (var game = KaveloProgram.Start(["--headless", "--autoplay", "--seed", $"{k}", "--data-dir", DataDir]))
             {
                 Assert.True(game.WaitForStderr("kavelo started", KaveloProgram.Patience), game.Stderr);
-                Thread.Sleep(random.Next(100, 2500));
+
+                // counted in levels, then a random moment inside the next one, so a loaded machine kills in play too
+                var levels = random.Next(0, 3);
+                var until = LastStarted() + levels;
+                wanted += levels;
+                Assert.True(SpinWait.SpinUntil(() => LastStarted() >= until || game.HasExited, KaveloProgram.Patience), $"kill {k}: no level started\n{game.Stderr}");
+                Thread.Sleep(random.Next(0, 1500));
                 Assert.False(game.HasExited, $"kill {k}: the game ended by itself\n{game.Stderr}");
                 game.Signal(9);
                 game.WaitForExit(KaveloProgram.Patience);
@@ -56,7 +63,7 @@ public sealed class AutoplayKillTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine($"kills {kills}, last level started {started}, stored {stored}, kills with the save one level behind {behind}, kills before any save {noFile}");
-        Assert.True(started > kills, $"only {started} levels were started in {kills} runs: the game did not play");
+        Assert.True(started >= 1 + wanted, $"only {started} levels were started in {kills} runs: the game did not play");
     }
 
     // analytics.jsonl holds one line per level start
