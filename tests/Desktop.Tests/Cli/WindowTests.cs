@@ -95,6 +95,23 @@ public sealed class WindowTests(XServerFixture x, ITestOutputHelper output) : IC
     }
 
     [XvfbFact]
+    public void a_game_killed_in_its_window_keeps_the_level_it_won()
+    {
+        using var window = GameWindow.Launch(x.Server, DataDir, "--autoplay");
+        Assert.True(SpinWait.SpinUntil(() => LastStarted() >= 2 || window.Program.HasExited, TimeSpan.FromSeconds(90)), window.Program.Stderr);
+
+        // half a second on: long past the save point, well before the next win
+        Thread.Sleep(500);
+        window.Program.Signal(9);
+        window.WaitForExit();
+
+        var show = KaveloProgram.Run(["save", "show", "--data-dir", DataDir]);
+        Assert.True(show.ExitCode == 0, show.Stderr);
+        using var record = System.Text.Json.JsonDocument.Parse(show.Stdout);
+        Assert.True(record.RootElement.GetProperty("LEVEL_NUMBER").GetInt32() >= Math.Max(2, LastStarted() - 1), show.Stdout);
+    }
+
+    [XvfbFact]
     public void escape_is_the_back_key_and_does_not_close_the_window()
     {
         using var window = GameWindow.Launch(x.Server, DataDir);
@@ -106,6 +123,17 @@ public sealed class WindowTests(XServerFixture x, ITestOutputHelper output) : IC
         Assert.False(window.Program.HasExited, window.Program.Stderr);
         window.RequestClose();
         Assert.Equal(0, window.WaitForExit().ExitCode);
+    }
+
+    // analytics.jsonl holds a line for every level started, with its number
+    private int LastStarted()
+    {
+        var log = Path.Combine(DataDir, "analytics.jsonl");
+        return !File.Exists(log) ? 1 : File.ReadLines(log)
+            .Where(l => l.Contains("\"level_start\"", StringComparison.Ordinal) && l.EndsWith('}'))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("level_index").GetInt32())
+            .DefaultIfEmpty(1)
+            .Max();
     }
 
     // user and system time of the process, in clock ticks of 10 ms
