@@ -207,6 +207,11 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
                 World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
             }
 
+            if (keys.Null.Count > 0)
+            {
+                World.Log.Warning($"save file {path} gives null for {string.Join(", ", keys.Null)}, not a value of their kind; a new player's values stand in");
+            }
+
             if (keys.Unknown.Count > 0)
             {
                 World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");

@@ -78,6 +78,11 @@ public static class SaveFileCommands
             stdout.WriteLine($"keys not given took a new player's values: {string.Join(", ", keys.Missing)}");
         }
 
+        if (keys.Null.Count > 0)
+        {
+            stdout.WriteLine($"keys given as null took a new player's values: {string.Join(", ", keys.Null)}");
+        }
+
         if (keys.Unknown.Count > 0)
         {
             stdout.WriteLine($"unknown keys ignored: {string.Join(", ", keys.Unknown)}");

@@ -110,7 +110,8 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal((14, 0, 3), (p.level_Number, p.gems_Balance, p.current_Ball));
         Assert.Equal(Enumerable.Range(0, 16).Select(i => i == 0), p.Unlocked_Balls);
         Assert.Equal(StoredRecords.Order, p.SHUFFLED_SHAPES);
-        Assert.True(game.Log.Contains("lacks GEMS_BALANCE, UNLOCKED_BALLS"));
+        Assert.True(game.Log.Contains("lacks GEMS_BALANCE;"));
+        Assert.True(game.Log.Contains("gives null for UNLOCKED_BALLS, not a value of their kind"));
         Assert.True(game.Log.Contains("unknown keys EXTRA"));
     }
 
