@@ -111,10 +111,12 @@ public static class SaveFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temps)}{TempEnding}";
+        var made = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
@@ -124,7 +126,12 @@ public static class SaveFile
         }
         catch
         {
-            Remove(temp);
+            // only what this write made: anything else under the name is left as it was
+            if (made)
+            {
+                File.Delete(temp);
+            }
+
             throw;
         }
     }
