@@ -13,11 +13,11 @@ internal static class RecordJson
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclaredOrder } },
+        TypeInfoResolver = GameJson.Default.WithAddedModifier(FieldsOnly),
     };
 
     public static string Serialize<T>(T record)
-        where T : class => JsonSerializer.Serialize(record, Options);
+        where T : class => JsonSerializer.Serialize(record, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 
     /// <summary>
     /// Overwrites the fields of <paramref name="record"/> that <paramref name="json"/> names. Throws
@@ -49,7 +49,7 @@ internal static class RecordJson
             // a null stands for no value, as if the key were missing
             if (member.Value.ValueKind != JsonValueKind.Null)
             {
-                values[field] = member.Value.Deserialize(field.PropertyType, Options)!;
+                values[field] = member.Value.Deserialize(Options.GetTypeInfo(field.PropertyType))!;
             }
         }
 
@@ -62,17 +62,15 @@ internal static class RecordJson
         return new RecordKeys(missing, unknown);
     }
 
-    private static void FieldsInDeclaredOrder(JsonTypeInfo info)
+    private static void FieldsOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
         {
             return;
         }
 
-        var fields = info.Properties
-            .Where(p => p.AttributeProvider is FieldInfo)
-            .OrderBy(p => ((FieldInfo)p.AttributeProvider!).MetadataToken)
-            .ToList();
+        // the contract is generated in declaration order; metadata tokens are not there to sort by once compiled ahead of time
+        var fields = info.Properties.Where(p => p.AttributeProvider is FieldInfo).ToList();
         info.Properties.Clear();
         foreach (var field in fields)
         {
