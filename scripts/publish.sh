@@ -145,6 +145,12 @@ for rid in "${rids[@]}"; do
             cp packaging/linux/kavelo.desktop packaging/linux/install.sh "$pkg/"
             chmod +x "$pkg/kavelo" "$pkg/install.sh"
             readme linux "$rid" >"$pkg/README.txt"
+            if [ ! -f "$pkg/libraylib.so" ]; then
+                # the raylib package ships no library for this platform
+                echo "  note: no libraylib.so for $rid; the archive uses the system's raylib 5.5" >&2
+                printf '\n%s\n%s\n' "This archive has no libraylib.so of its own: install raylib 5.5 as a shared library" \
+                    "(libraylib.so on the library path, e.g. /usr/local/lib) before starting kavelo." >>"$pkg/README.txt"
+            fi
             licences "$pkg/licences"
             archive="$dist/$name.tar.gz"
             tar -czf "$archive" -C "$work" "$name"
