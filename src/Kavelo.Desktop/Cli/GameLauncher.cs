@@ -46,6 +46,11 @@ public static class GameLauncher
         }
 
         var session = new GameSession(world, root, options.Frames);
+        if (!options.Headless)
+        {
+            LaunchTime.Attach(session);
+        }
+
         if (options.Autoplay)
         {
             Autoplay.Attach(session);
