@@ -8,21 +8,7 @@ public static class DataFolder
     /// <summary>The folder to use, made if it does not exist yet.</summary>
     public static string Resolve(string? option, Func<string, string?> environment)
     {
-        string path;
-        if (option != null)
-        {
-            if (option.Trim().Length == 0)
-            {
-                throw new CliFailure("--data-dir must name a folder");
-            }
-
-            path = Path.GetFullPath(option);
-        }
-        else
-        {
-            path = Default(environment);
-        }
-
+        var path = Locate(option, environment);
         if (File.Exists(path))
         {
             throw new CliFailure($"the data folder {path} is a file; name a folder");
@@ -40,23 +26,20 @@ public static class DataFolder
         return path;
     }
 
-    // in folder terms: the system's own message speaks of a file even when a folder is missing
-    private static string Reason(string path, Exception e)
+    /// <summary>The folder to use, whether it exists or not (for a command that only reads).</summary>
+    public static string Locate(string? option, Func<string, string?> environment)
     {
-        var above = Path.GetDirectoryName(path);
-        while (above != null && !Directory.Exists(above) && !File.Exists(above))
+        if (option == null)
         {
-            above = Path.GetDirectoryName(above);
+            return Default(environment);
         }
 
-        if (above != null && File.Exists(above))
+        if (option.Trim().Length == 0)
         {
-            return $"{above} is a file, not a folder";
+            throw new CliFailure("--data-dir must name a folder");
         }
 
-        return e is UnauthorizedAccessException
-            ? $"no permission to make a folder in {above}"
-            : $"no folder can be made in {above}";
+        return Path.GetFullPath(option);
     }
 
     /// <summary>$XDG_DATA_HOME/kavelo, else ~/.local/share/kavelo; the platform's own folder off Linux.</summary>
@@ -81,5 +64,24 @@ public static class DataFolder
         }
 
         return Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    // in folder terms: the system's own message speaks of a file even when a folder is missing
+    private static string Reason(string path, Exception e)
+    {
+        var above = Path.GetDirectoryName(path);
+        while (above != null && !Directory.Exists(above) && !File.Exists(above))
+        {
+            above = Path.GetDirectoryName(above);
+        }
+
+        if (above != null && File.Exists(above))
+        {
+            return $"{above} is a file, not a folder";
+        }
+
+        return e is UnauthorizedAccessException
+            ? $"no permission to make a folder in {above}"
+            : $"no folder can be made in {above}";
     }
 }

@@ -11,8 +11,6 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     /// <summary>A symbol for each palette colour on the blocks and balls.</summary>
     public bool colourSymbols { get; set; }
 
@@ -27,7 +25,7 @@ public sealed class Preferences
 
         try
         {
-            return JsonSerializer.Deserialize<Preferences>(SaveFile.ReadText(path), Json)
+            return JsonSerializer.Deserialize(SaveFile.ReadText(path), GameJson.Default.Preferences)
                 ?? throw new InvalidDataException("it holds no settings");
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -43,7 +41,7 @@ public sealed class Preferences
         var path = Path.Combine(folder, FileName);
         try
         {
-            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(this, Json));
+            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(this, GameJson.Default.Preferences));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -103,6 +103,9 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("kavelo: no save file at ", line, StringComparison.Ordinal);
         Assert.Equal("", run.Stdout);
+
+        // it only reads: a data folder that is not there is not made
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]

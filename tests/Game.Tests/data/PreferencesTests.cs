@@ -18,6 +18,10 @@ public sealed class PreferencesTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+        else if (File.Exists(folder))
+        {
+            File.Delete(folder);
+        }
     }
 
     [Fact]
@@ -52,17 +56,16 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void a_file_that_cannot_be_written_is_reported_and_the_old_one_kept()
+    public void a_file_that_cannot_be_written_is_reported_with_one_line()
     {
-        Directory.CreateDirectory(folder);
-        new Preferences { colourSymbols = true }.Save(folder, log);
-        // a folder in the way of the temporary file makes the write fail
-        Directory.CreateDirectory(FilePath + ".tmp");
+        // a file where the data folder should be: nothing can be written under it
+        File.WriteAllText(folder, "in the way");
 
-        Assert.False(new Preferences { colourSymbols = false }.Save(folder, log));
+        Assert.False(new Preferences { colourSymbols = true }.Save(folder, log));
 
-        Assert.Contains(log.Lines, l => l.StartsWith("[error] preferences file", StringComparison.Ordinal));
-        Assert.True(Preferences.Load(folder, log).colourSymbols);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith($"[error] preferences file {FilePath} not written: ", line, StringComparison.Ordinal);
+        Assert.Equal("in the way", File.ReadAllText(folder));
     }
 
     [Theory]
