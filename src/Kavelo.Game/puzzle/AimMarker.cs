@@ -20,7 +20,7 @@ public sealed class AimMarker : Component
     private const float stickAimAt = 0.6f;
 
     // the ring's size against the block's size on the screen
-    private const float ringScale = 1.5f;
+    private const float ringScale = 2.2f;
 
     public ObjectController controller = null!;
 
@@ -274,12 +274,12 @@ public sealed class AimMarker : Component
         // the block's width on the screen, from a point one block to its side as the camera sees it
         var t = marked.Transform;
         var side = camera.WorldToScreenPoint(t.Position + (camera.Transform.Right * t.LossyScale.X));
-        var across = MathF.Max(12f, Vector2.Distance(new Vector2(side.X, side.Y), point) * ringScale);
+        var across = MathF.Max(28f, Vector2.Distance(new Vector2(side.X, side.Y), point) * ringScale);
         var scale = outerRing.Transform.Parent?.GameObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         Show(true);
         foreach (var ring in (ReadOnlySpan<Image>)[outerRing, innerRing])
         {
-            var size = ring == outerRing ? across : across - 8f;
+            var size = ring == outerRing ? across : across - 6f;
             ring.Transform.Position = new Vector3(point / scale, 0f);
             ring.Size = new Vector2(size, size) / scale;
         }

@@ -214,8 +214,8 @@ public static class PuzzleScene
     {
         var aim = controller.GameObject.AddComponent<AimMarker>();
         aim.controller = controller;
-        aim.outerRing = AimRing(world, surface, "AimEdge", Color.FromHex("#1A2350E6"), 0.34f);
-        aim.innerRing = AimRing(world, surface, "AimRing", Theme.TextLight, 0.2f);
+        aim.outerRing = AimRing(world, surface, "AimEdge", Color.FromHex("#1A2350E6"), 0.4f);
+        aim.innerRing = AimRing(world, surface, "AimRing", Theme.TextLight, 0.24f);
     }
 
     private static Image AimRing(World world, GameObject surface, string name, Color color, float width)

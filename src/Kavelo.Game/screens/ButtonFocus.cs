@@ -25,6 +25,9 @@ public sealed class ButtonFocus : Component
     public AimMarker? board;
 
     private readonly List<Button> buttons = [];
+
+    // the top screen's own, without the top bar's: a popup opens on one of its own
+    private readonly HashSet<Button> ownButtons = [];
     private object? scope;
     private Button? focused;
     private bool ringShown = true;
@@ -55,7 +58,7 @@ public sealed class ButtonFocus : Component
 
         if (focused == null && !InGame())
         {
-            focused = top?.FirstFocus is { } main && video == null && buttons.Contains(main) ? main : buttons.FirstOrDefault();
+            focused = top?.FirstFocus is { } main && video == null && buttons.Contains(main) ? main : buttons.FirstOrDefault(b => ownButtons.Contains(b)) ?? buttons.FirstOrDefault();
         }
 
         Keys();
@@ -67,6 +70,7 @@ public sealed class ButtonFocus : Component
     private void Gather(SimulatedVideo? video, AScreen? top)
     {
         buttons.Clear();
+        ownButtons.Clear();
         if (video != null)
         {
             Collect(video.Transform);
@@ -74,6 +78,7 @@ public sealed class ButtonFocus : Component
         else if (top != null && !top.IsScreenLocked)
         {
             Collect(top.Transform);
+            ownButtons.UnionWith(buttons);
             if (GameManager.menu?.topMenu is { } bar)
             {
                 Collect(bar.Transform);

@@ -11,8 +11,8 @@ public sealed class FocusRing : Component
 {
     // canvas units between the button's edge and the ring, and the widths of the ring's two lines
     public const float gap = 10f;
-    public const float edge = 18f;
-    public const float line = 10f;
+    public const float edge = 24f;
+    public const float line = 14f;
 
     /// <summary>The dark circle and the gold circle inside it.</summary>
     public Image[] circles = [];
