@@ -4,8 +4,8 @@ using Kavelo.Engine;
 namespace kavelo;
 
 /// <summary>
-/// The keyboard's and the gamepad's way through the interface: a ring on one button of the top screen or popup (and
-/// the top bar above it), moved by Tab and Shift+Tab in reading order or by the arrow keys and the d-pad to the
+/// The keyboard's and the gamepad's way through the interface: a ring on one button of the top screen (or its top
+/// bar) or popup (or the top bar's back button), moved by Tab and Shift+Tab in reading order or by the arrow keys and the d-pad to the
 /// nearest button that way; Enter, Space or the pad's A press it. A screen opens with its main button focused. In
 /// play the arrow keys turn the shape instead, and the focus starts on the board: there the same keys throw at the
 /// aim marker, and Tab walks from the board through the buttons and back. A video on the screen takes the focus
@@ -26,7 +26,7 @@ public sealed class ButtonFocus : Component
 
     private readonly List<Button> buttons = [];
 
-    // the top screen's own, without the top bar's: a popup opens on one of its own
+    // the top screen's own, without the top bar's
     private readonly HashSet<Button> ownButtons = [];
     private object? scope;
     private Button? focused;
@@ -58,11 +58,25 @@ public sealed class ButtonFocus : Component
 
         if (focused == null && !InGame())
         {
-            focused = top?.FirstFocus is { } main && video == null && buttons.Contains(main) ? main : buttons.FirstOrDefault(b => ownButtons.Contains(b)) ?? buttons.FirstOrDefault();
+            focused = top?.FirstFocus is { } main && video == null && buttons.Contains(main) ? main : FirstOwn();
         }
 
         Keys();
         ring.Show(ringShown ? focused : null);
+    }
+
+    // a popup opens on one of its own buttons, before the top bar's
+    private Button? FirstOwn()
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (ownButtons.Contains(buttons[i]))
+            {
+                return buttons[i];
+            }
+        }
+
+        return buttons.Count > 0 ? buttons[0] : null;
     }
 
     private bool InGame() => GameManager.ads?.video is not { IsShowing: true } && GameManager.screen?.CurrentScreen is { ScreenId: EScreen.GAME };
@@ -78,10 +92,19 @@ public sealed class ButtonFocus : Component
         else if (top != null && !top.IsScreenLocked)
         {
             Collect(top.Transform);
-            ownButtons.UnionWith(buttons);
-            if (GameManager.menu?.topMenu is { } bar)
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                ownButtons.Add(buttons[i]);
+            }
+
+            // over a full screen the whole top bar is its own; over a popup only its back button, which closes it
+            if (top.Type == ScreenType.FULL && GameManager.menu?.topMenu is { } bar)
             {
                 Collect(bar.Transform);
+            }
+            else if (GameManager.menu?.backButton is { } back)
+            {
+                Collect(back.Transform);
             }
         }
 
@@ -100,9 +123,11 @@ public sealed class ButtonFocus : Component
             buttons.Add(button);
         }
 
-        foreach (var child in node.Children)
+        // by index: this runs every frame, and a foreach over the read-only list would box an enumerator per node
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child);
+            Collect(children[i]);
         }
     }
 
@@ -120,7 +145,9 @@ public sealed class ButtonFocus : Component
         return true;
     }
 
-    private static Vector2 Middle(Button button) => FocusRing.Target(button)?.WorldRect.Center ?? Vector2.Zero;
+    private static Rect Edges(Button button) => FocusRing.Target(button)?.WorldRect ?? default;
+
+    private static Vector2 Middle(Button button) => Edges(button).Center;
 
     private static int ReadingOrder(Button a, Button b)
     {
@@ -205,7 +232,7 @@ public sealed class ButtonFocus : Component
         }
         else if (way == null && World.Clock.UnscaledTime >= stickReadyAt)
         {
-            way = Vector2.Normalize(stick);
+            way = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
             stickReadyAt = World.Clock.UnscaledTime + stickRepeatSeconds;
         }
 
@@ -224,16 +251,22 @@ public sealed class ButtonFocus : Component
             return;
         }
 
-        var from = Middle(focused);
+        // measured between the edges, so a wide button straight below counts as straight below
+        var from = Edges(focused);
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var button in buttons)
         {
-            var d = Middle(button) - from;
-            var along = Vector2.Dot(d, direction);
-            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            var to = Edges(button);
+            var ahead = Vector2.Dot(to.Center - from.Center, direction) > 1f;
+            var along = direction.X != 0f
+                ? MathF.Max(0f, direction.X > 0f ? to.X - (from.X + from.Width) : from.X - (to.X + to.Width))
+                : MathF.Max(0f, direction.Y > 0f ? to.Y - (from.Y + from.Height) : from.Y - (to.Y + to.Height));
+            var across = direction.X != 0f
+                ? MathF.Max(0f, MathF.Max(to.Y - (from.Y + from.Height), from.Y - (to.Y + to.Height)))
+                : MathF.Max(0f, MathF.Max(to.X - (from.X + from.Width), from.X - (to.X + to.Width)));
             var score = along + (2f * across);
-            if (button != focused && along > 1f && score < bestScore)
+            if (button != focused && ahead && score < bestScore)
             {
                 best = button;
                 bestScore = score;
