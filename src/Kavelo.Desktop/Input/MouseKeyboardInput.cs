@@ -10,7 +10,7 @@ namespace Kavelo.Desktop.Input;
 /// frame, so a click that goes down and up between two samples is taken from the X server's own count and passed
 /// on as a press and a release where the pointer is. F11 and Alt+Enter ask for fullscreen and go no further.
 /// </summary>
-internal sealed class MouseKeyboardInput(RawClicks? raw)
+internal sealed class MouseKeyboardInput(RawClicks? raw = null)
 {
     private static readonly (KeyboardKey From, Key To)[] Presses =
     [
