@@ -55,9 +55,9 @@ public sealed class AimMarker : Component
 
         direction = Vector2.Normalize(direction);
         candidates.Clear();
-        foreach (var block in Blocks())
+        foreach (var node in controller.level!.nodes)
         {
-            if (block == marked || ScreenPoint(block) is not { } at)
+            if (!Usable(node, out var block, out var at) || block == marked)
             {
                 continue;
             }
@@ -143,7 +143,7 @@ public sealed class AimMarker : Component
             return;
         }
 
-        if (controller.GetHitObject(input.Position)?.GameObject.GetComponent<Block>() is { } block)
+        if (controller.GetHitObject(input.Position)?.GameObject.GetComponent<Block>() is { } block && Settled(block))
         {
             marked = block;
         }
@@ -193,17 +193,25 @@ public sealed class AimMarker : Component
             return;
         }
 
-        if (marked != null && ScreenPoint(marked) is { } point && controller.GetHitObject(point)?.GameObject.GetComponent<Block>() is { } front)
+        if (marked != null && ScreenPoint(marked) is { } point && controller.GetHitObject(point)?.GameObject.GetComponent<Block>() is { } front && IsVisible(front))
         {
             marked = front;
             return;
         }
 
+        // the start waits for the whole shape to be in place, or it would be chosen from the first blocks in
         var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
         candidates.Clear();
-        foreach (var block in Blocks())
+        foreach (var node in controller.level!.nodes)
         {
-            if (ScreenPoint(block) is { } at)
+            if (node?.block is { } flying && flying.GameObject.ActiveInHierarchy && !Settled(flying))
+            {
+                candidates.Clear();
+                marked = null;
+                return;
+            }
+
+            if (Usable(node, out var block, out var at))
             {
                 candidates.Add((Vector2.DistanceSquared(at, middle), block));
             }
@@ -228,24 +236,26 @@ public sealed class AimMarker : Component
         return null;
     }
 
-    private IEnumerable<Block> Blocks()
+    // a block of the shape that is in its place (not flying in) and in the window
+    private bool Usable(Node? node, out Block block, out Vector2 at)
     {
-        if (controller.level is not { } level)
+        block = null!;
+        at = default;
+        if (node == null || node.block is not { } b || !Settled(b) || ScreenPoint(b) is not { } point)
         {
-            yield break;
+            return false;
         }
 
-        foreach (var node in level.nodes)
-        {
-            if (node != null && node.block is { } block && block.GameObject.ActiveInHierarchy)
-            {
-                yield return block;
-            }
-        }
+        block = b;
+        at = point;
+        return true;
     }
 
+    private static bool Settled(Block block) =>
+        block.GameObject.ActiveInHierarchy && block.Transform.LocalPosition.LengthSquared() < 1e-4f;
+
     private bool IsVisible(Block block) =>
-        block.GameObject.ActiveInHierarchy && ScreenPoint(block) is { } point && controller.GetHitObject(point) == block.Transform;
+        Settled(block) && ScreenPoint(block) is { } point && controller.GetHitObject(point) == block.Transform;
 
     private Vector2? ScreenPoint(Block block)
     {
