@@ -125,10 +125,19 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
             Assert.Equal(0, again.WaitForExit().ExitCode);
         }
 
-        using var named = GameWindow.Launch(x.Server, DataDir, "--window", "540x960");
-        Assert.Equal((540, 960), named.Size);
-        named.RequestClose();
-        Assert.Equal(0, named.WaitForExit().ExitCode);
+        using (var named = GameWindow.Launch(x.Server, DataDir, "--window", "540x960"))
+        {
+            Assert.Equal((540, 960), named.Size);
+            named.RequestClose();
+            Assert.Equal(0, named.WaitForExit().ExitCode);
+        }
+
+        // twice the screen's height: fitted to the screen, its shape kept
+        using var tall = GameWindow.Launch(x.Server, DataDir, "--window", "1000x2400");
+        var (w, h) = tall.Size;
+        Assert.True(h <= XServer.ScreenSize.Height && Math.Abs((w * 2.4) - h) < 10, $"a 1000 x 2400 window on a {XServer.ScreenSize} screen is {w} x {h}");
+        tall.RequestClose();
+        Assert.Equal(0, tall.WaitForExit().ExitCode);
     }
 
     [XvfbFact]
