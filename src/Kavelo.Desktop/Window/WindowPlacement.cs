@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kavelo.Desktop.Window;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
     public static WindowPlacement Default { get; } = new(540, 960);
 
     /// <summary>Whether the size is one the window can take.</summary>
+    [JsonIgnore]
     public bool IsSane => Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide;
 
     /// <summary>

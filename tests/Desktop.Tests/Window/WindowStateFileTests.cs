@@ -26,6 +26,7 @@ public sealed class WindowStateFileTests : IDisposable
         WindowStateFile.Write(Folder, placement, log);
 
         Assert.Equal(placement, WindowStateFile.Read(Folder, log));
+        Assert.Equal("{\"width\":720,\"height\":1000,\"x\":33,\"y\":44,\"fullscreen\":true}", File.ReadAllText(FilePath));
         Assert.Empty(lines);
     }
 
