@@ -72,6 +72,35 @@ public sealed class AimMarkerTests : IDisposable
     }
 
     [Fact]
+    public void from_the_start_i_j_k_l_reach_every_block_a_click_could_hit()
+    {
+        var visible = Blocks.Where(Visible).ToHashSet();
+        var reached = new HashSet<Block> { Aim.Marked! };
+        var queue = new Queue<Block>(reached);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (var key in new[] { Key.I, Key.J, Key.K, Key.L })
+            {
+                // the pointer marks the block to start from, then leaves the shape so it marks nothing more
+                World.Input.PointerMove(Screen(from));
+                rig.Step();
+                Assert.Same(from, Aim.Marked);
+                World.Input.PointerMove(new Vector2(2f, 2f));
+                World.Keys.Press(key);
+                rig.Step();
+                if (Aim.Marked is { } to && reached.Add(to))
+                {
+                    queue.Enqueue(to);
+                }
+            }
+        }
+
+        visible.ExceptWith(reached);
+        Assert.True(visible.Count == 0, $"{visible.Count} visible blocks cannot be reached with the keys, of {reached.Count} reached");
+    }
+
+    [Fact]
     public void space_throws_the_next_ball_at_the_marked_block_as_a_click_there_would()
     {
         var marked = Aim.Marked!;
