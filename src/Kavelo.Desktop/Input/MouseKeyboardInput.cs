@@ -41,6 +41,9 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
         FeedKeys(world.Keys);
     }
 
+    /// <summary>A frame the game does not see: clicks made meanwhile, elsewhere, are not its own.</summary>
+    public void Idle() => raw?.TakeClicks();
+
     private void FeedPointer(World world, bool focused)
     {
         var mouse = Raylib.GetMousePosition();

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using kavelo;
 using Kavelo.Engine;
 
@@ -12,12 +11,6 @@ namespace Kavelo.Desktop.Window;
 public static class WindowStateFile
 {
     public const string FileName = "window.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -33,7 +26,7 @@ public static class WindowStateFile
         string problem;
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(SaveFile.ReadText(path), Json);
+            var placement = JsonSerializer.Deserialize(SaveFile.ReadText(path), WindowJson.Default.WindowPlacement);
             if (placement is { IsSane: true })
             {
                 return placement;
@@ -64,7 +57,7 @@ public static class WindowStateFile
     {
         try
         {
-            SaveFile.WriteAtomic(PathIn(dataFolder), JsonSerializer.Serialize(placement, Json));
+            SaveFile.WriteAtomic(PathIn(dataFolder), JsonSerializer.Serialize(placement, WindowJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
