@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using kavelo;
+using Kavelo.Desktop.Window;
 
 namespace Kavelo.Desktop.Cli;
 
@@ -39,10 +40,11 @@ public static class KaveloCommand
         var verbose = new Option<bool>("--verbose") { Description = "print the debug lines of the log too" };
         var level = Whole("--level", "N", $"start at regular level N (1 to {MaxLevel})", 1, MaxLevel);
         var shape = Whole("--shape", "K", $"start on shape K (0 to {ShapeCount - 1})", 0, ShapeCount - 1);
+        var window = Size("--window", "WxH", "open the window W by H pixels, over the size kept from the last run");
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {
-            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, verbose,
+            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, window, verbose,
         };
         foreach (var version in root.Options.OfType<VersionOption>())
         {
@@ -61,6 +63,7 @@ public static class KaveloCommand
                 Level = parsed.GetValue(level),
                 Shape = parsed.GetValue(shape),
                 Verbose = parsed.GetValue(verbose),
+                Window = parsed.GetValue(window),
             },
             stderr,
             environment));
@@ -154,6 +157,32 @@ public static class KaveloCommand
             }
 
             return value;
+        },
+    };
+
+    /// <summary>An option that takes a window size, width x height in pixels.</summary>
+    private static Option<(int Width, int Height)?> Size(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            var parts = text.Split('x', 'X');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            {
+                result.AddError($"{name} takes a size such as 540x960, not '{text}'");
+                return null;
+            }
+
+            if (!new WindowPlacement(w, h).IsSane)
+            {
+                result.AddError($"{name} must be from {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} to {WindowPlacement.MaxSide}x{WindowPlacement.MaxSide}");
+            }
+
+            return (w, h);
         },
     };
 
