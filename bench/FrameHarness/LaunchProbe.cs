@@ -53,31 +53,8 @@ internal static class LaunchProbe
         var results = new List<(double, double, double, int)>();
         for (var i = 0; i < count; i++)
         {
-            var dir = Path.Combine(Path.GetTempPath(), "kavelo-launch-" + Guid.NewGuid().ToString("N"));
-            try
-            {
-                var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-                start.ArgumentList.Add(Flag);
-                start.ArgumentList.Add(dir);
-                using var probe = Process.Start(start)!;
-                var stderr = probe.StandardError.ReadToEndAsync();
-                var line = probe.StandardOutput.ReadToEnd().Split('\n').FirstOrDefault(l => l.StartsWith(Prefix, StringComparison.Ordinal));
-                probe.WaitForExit();
-                if (probe.ExitCode != 0 || line == null)
-                {
-                    throw new InvalidOperationException($"the launch probe failed ({probe.ExitCode}): {stderr.Result.Trim()}");
-                }
-
-                var f = line.Split(' ');
-                results.Add((Number(f[1]), Number(f[3]), Number(f[5]), int.Parse(f[7], CultureInfo.InvariantCulture)));
-            }
-            finally
-            {
-                if (Directory.Exists(dir))
-                {
-                    Directory.Delete(dir, recursive: true);
-                }
-            }
+            var f = Probe.Run(Flag, Prefix).Split(' ');
+            results.Add((Number(f[1]), Number(f[3]), Number(f[5]), int.Parse(f[7], CultureInfo.InvariantCulture)));
         }
 
         return results;
