@@ -47,12 +47,13 @@ internal sealed class GameRun : IDisposable
 
     public World World { get; }
 
-    /// <summary>Takes the open window: the renderer and the sound device.</summary>
+    /// <summary>Takes the open window: the renderer and the sound device; the game's code is compiled in the background, as the host does.</summary>
     public void Attach()
     {
         renderer = new SceneRenderer(World, Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
         audio = RaylibAudioDevice.Open(World.Log);
         audio?.TakeOver(World);
+        CodeWarmUp.Start();
     }
 
     /// <summary>

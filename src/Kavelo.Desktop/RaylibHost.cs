@@ -72,6 +72,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         var world = session.World;
         var input = new MouseKeyboardInput();
         var paused = false;
+        CodeWarmUp.Start();
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
             var minimised = Raylib.IsWindowMinimized();

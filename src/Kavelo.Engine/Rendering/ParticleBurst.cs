@@ -35,12 +35,18 @@ public sealed class ParticleBurst : Component
 
     public ReadOnlySpan<Particle> Particles => particles;
 
-    public void Play()
+    /// <summary>Makes the particles' buffer for <see cref="Count"/> now, so the first burst makes nothing.</summary>
+    public void Reserve()
     {
         if (particles.Length != Count)
         {
             particles = new Particle[Count];
         }
+    }
+
+    public void Play()
+    {
+        Reserve();
 
         var origin = Transform.Position;
         for (var i = 0; i < particles.Length; i++)
