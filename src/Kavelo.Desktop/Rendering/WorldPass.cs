@@ -7,7 +7,8 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// The 3D scene through the main camera: every mesh renderer drawn lit with instancing (one call per mesh and
-/// gloss), then the particles in one call, then the see-through meshes. 3D labels are gathered for the text pass.
+/// gloss), then the particles (the one-shot bursts placed on the GPU, the looping ones on the CPU), then the
+/// see-through meshes. 3D labels are gathered for the text pass.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
     private readonly ParticleStream particles = new();
+    private readonly ShardBursts shards = new();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
@@ -48,6 +50,7 @@ internal sealed unsafe class WorldPass : IDisposable
         var eye = shader.Begin(camera);
         DrawBatches(transparent: false);
         particles.Draw(eye);
+        shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
@@ -73,6 +76,7 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         meshes.Dispose();
         particles.Dispose();
+        shards.Dispose();
         shader.Dispose();
     }
 
@@ -88,6 +92,9 @@ internal sealed unsafe class WorldPass : IDisposable
                 {
                     case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
                         AddMesh(mesh, renderer.Material, node, frame);
+                        break;
+                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Looping: false } burst:
+                        shards.Add(burst);
                         break;
                     case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true } burst:
                         AddParticles(burst);
