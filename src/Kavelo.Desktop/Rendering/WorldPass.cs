@@ -106,7 +106,7 @@ internal sealed unsafe class WorldPass : IDisposable
             }
         }
 
-        var children = node.Children;
+        var children = node.ActiveChildren;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GameObject.ActiveInHierarchy)
