@@ -33,6 +33,9 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
     /// <summary>The first play after the launch: the home screen's first build and fly-in, then a whole play.</summary>
     public PlayPhases First { get; } = new(2);
 
+    /// <summary>A play with each layer timed, when asked for.</summary>
+    public PlayPhases Probed { get; } = new(1);
+
     /// <summary>The plays after the first.</summary>
     public PlayPhases Later { get; private set; } = new(1);
 
@@ -40,7 +43,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     private Level Current => GameManager.level.CurrentLevel;
 
-    public void Run(int cycles)
+    public void Run(int cycles, LayerTimes? layers = null)
     {
         Later = new PlayPhases(Math.Max(1, cycles));
         GameManager.data.player.JumpTo(PlayLevel, PlayShape);
@@ -61,6 +64,13 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         for (var cycle = 0; cycle < cycles; cycle++)
         {
             PlayOnce(Later);
+        }
+
+        if (layers != null)
+        {
+            game.Layers = layers;
+            PlayOnce(Probed);
+            game.Layers = null;
         }
     }
 
@@ -172,6 +182,11 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     private void Frame(PhaseFrames phase, Action? during = null)
     {
+        if (game.Layers is { } layers)
+        {
+            layers.Phase = phase.Name;
+        }
+
         game.Frame(phase.Game, during);
         blocks.Take(Current);
         phase.Bare.Begin();

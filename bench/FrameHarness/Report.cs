@@ -10,7 +10,7 @@ internal static class Report
     public const double RatioGoal = 1.10;
     public const double LaunchGoal = 800.0;
 
-    public static string Write(string machine, int width, int height, int cycles, PlayScript script, List<(double Total, double Main, double Scene, int Frames)> launches, List<ThrowResult> throws)
+    public static string Write(string machine, int width, int height, int cycles, PlayScript script, List<(double Total, double Main, double Scene, int Frames)> launches, List<ThrowResult> throws, LayerTimes? layers)
     {
         var later = script.Later.All.ToList();
         var first = script.First.All.ToList();
@@ -33,6 +33,18 @@ internal static class Report
 
         Line(text, $"- {script.Splash.Name}: {script.Splash.What}");
         Line(text, "");
+        if (layers != null)
+        {
+            Line(text, "each layer's own cost, median ms a frame, in one more play with the GL finished after every layer (so nothing overlaps and the frames are slower than unprobed ones):");
+            Line(text, "");
+            foreach (var row in layers.Table([.. later.Select(p => p.Name)]))
+            {
+                Line(text, row);
+            }
+
+            Line(text, "");
+        }
+
         var firstBytes = first.Sum(p => p.Game.TotalBytes);
         var laterBytes = cycles > 0 ? later.Sum(p => p.Game.TotalBytes) / cycles : 0;
         if (cycles > 0)

@@ -26,6 +26,9 @@ internal sealed unsafe class WorldPass : IDisposable
         meshes = new MeshCache(log);
     }
 
+    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the particles, the see-through meshes.</summary>
+    public Action<string>? Probe { get; set; }
+
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
     public List<TextMesh> Labels { get; } = [];
 
@@ -47,14 +50,17 @@ internal sealed unsafe class WorldPass : IDisposable
             }
         }
 
+        Probe?.Invoke("scene walk");
         var eye = shader.Begin(camera);
         DrawBatches(transparent: false);
         particles.Draw(eye);
         shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
+        Probe?.Invoke("particles");
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Probe?.Invoke("see-through meshes");
 
         for (var i = 0; i < used.Count; i++)
         {
@@ -176,6 +182,11 @@ internal sealed unsafe class WorldPass : IDisposable
                 }
 
                 shader.Draw(gpu, batch);
+                if (!transparent)
+                {
+                    // rounded boxes are the blocks; the rest are the balls (and a bonus level's gems)
+                    Probe?.Invoke(gpu.EdgeRadius > 0f ? "blocks" : "balls and other meshes");
+                }
             }
         }
     }
