@@ -28,9 +28,7 @@ internal static class ThrowProbe
         var platform = new DesktopPlatform(dataDir);
         var world = new World(platform);
         platform.Log = world.Log;
-        var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
-        GameManager.data.player.JumpTo(PlayScript.PlayLevel, PlayScript.PlayShape);
-        var session = new GameSession(world, root, maxFrames: null);
+        GameSession? made = null;
         var step = 0;
         var thrown = 0.0;
         var frames = 0;
@@ -41,7 +39,7 @@ internal static class ThrowProbe
         var last = 0L;
         var lastBytes = 0L;
         var at = System.Numerics.Vector2.Zero;
-        session.AfterFrame = w =>
+        void AfterFrame(World w)
         {
             var now = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -75,19 +73,27 @@ internal static class ThrowProbe
                     break;
                 case 3 when GameManager.ball.inputController is ObjectController { IsReady: false }:
                     thrown = Since(started);
-                    session.RequestEnd();
+                    made!.RequestEnd();
                     break;
             }
 
             if (Since(started) > MaxSeconds * 1000)
             {
-                session.RequestEnd();
+                made!.RequestEnd();
             }
 
             last = Stopwatch.GetTimestamp();
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
-        };
-        new RaylibHost { TargetFps = 0 }.Run(session);
+        }
+
+        // as the program does: the scene is built on the thread pool while the window opens
+        new RaylibHost { TargetFps = 0 }.Run(world, () =>
+        {
+            var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+            GameManager.data.player.JumpTo(PlayScript.PlayLevel, PlayScript.PlayShape);
+            made = new GameSession(world, root, maxFrames: null) { AfterFrame = AfterFrame };
+            return made;
+        });
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{thrown:F1} frames {frames} over {over} slowest {slowest:F2} at {slowestAt} bytes {maxBytes}"));
         return thrown > 0 ? 0 : 1;
     }
