@@ -43,9 +43,6 @@ internal sealed unsafe class ShardBursts : IDisposable
         Grow(FirstCapacity);
     }
 
-    /// <summary>Shards in the ring, all bursts together.</summary>
-    public int Capacity => capacity;
-
     /// <summary>A burst seen playing this frame; uploaded if it started since it was last seen.</summary>
     public void Add(ParticleBurst burst)
     {
