@@ -4,9 +4,9 @@ using kavelo;
 namespace Game.Tests.puzzle;
 
 /// <summary>
-/// Playing a shape, the first time after the splash screen or again, makes no garbage from the fly-in through a throw and its ripple to
-/// the pop-out: every block keeps its tween state and every throw its callbacks. Bytes are counted on the test's
-/// own thread around each frame, so they are exact whatever else runs.
+/// Playing a shape again makes no garbage from the fly-in through a throw and its ripple to the pop-out, and the
+/// first play after the splash screen next to none: every block keeps its tween state and every throw its
+/// callbacks. Bytes are counted on the test's own thread around each frame, so they are exact whatever else runs.
 /// </summary>
 [Collection("registry")]
 public class SteadyPlayAllocationTests
@@ -18,12 +18,12 @@ public class SteadyPlayAllocationTests
     private long allocated;
 
     // the splash screen's frames make what the first play would make (each block's tweens and burst, each ball's
-    // flight): without them the first play made 2.8 MB here; what is left is the first deal's and the balls' first
+    // flight): without them the first play made 652 kB here; what is left is the first deal's and the balls' first
     // moves' few hundred bytes
     [Theory]
     [InlineData(1, 0)]
     [InlineData(0, 1024)]
-    public void a_play_allocates_nothing_in_the_fly_in_the_throw_the_ripple_and_the_pop_out(int playsBefore, long allowedBytes)
+    public void a_play_allocates_no_more_than_its_allowance_in_the_fly_in_the_throw_the_ripple_and_the_pop_out(int playsBefore, long allowedBytes)
     {
         using var rig = new GameRig().AtHome();
 
