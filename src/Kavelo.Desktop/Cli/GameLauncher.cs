@@ -1,4 +1,5 @@
 using kavelo;
+using Kavelo.Desktop.Window;
 using Kavelo.Engine;
 
 namespace Kavelo.Desktop.Cli;
@@ -40,7 +41,7 @@ public static class GameLauncher
 
         // made first: the window's host starts on its font, and builds the scene on the thread pool while it
         // opens the window
-        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost { Placement = Placement(options, dataPath, world), DataFolder = dataPath };
         GameSession? started = null;
         ShutdownSignals? signals = null;
         GameSession Start()
@@ -82,6 +83,13 @@ public static class GameLauncher
         {
             signals?.Dispose();
         }
+    }
+
+    // the window as the last run left it, unless the command line names a size
+    private static WindowPlacement Placement(RunOptions options, string dataPath, World world)
+    {
+        var kept = WindowStateFile.Read(dataPath, world.Log) ?? WindowPlacement.Default;
+        return options.Window is { } size ? kept with { Width = size.Width, Height = size.Height, Fullscreen = false } : kept;
     }
 
     private static void SaveAfterFailure(GameSession session)
