@@ -12,6 +12,12 @@ internal static partial class NativeOutput
     private const int StandardOutput = 1;
     private const int StandardError = 2;
 
+    /// <summary>
+    /// Held while output is caught: the game's own terminal lines wait for it, so a line logged by another thread
+    /// meanwhile (the scene is built beside the window) reaches the terminal and is not taken for native output.
+    /// </summary>
+    public static readonly object Gate = new();
+
     /// <summary>Runs <paramref name="action"/> and returns the lines native code wrote meanwhile; off Linux it only runs it.</summary>
     public static IReadOnlyList<string> Capture(Action action)
     {
@@ -21,6 +27,14 @@ internal static partial class NativeOutput
             return [];
         }
 
+        lock (Gate)
+        {
+            return CaptureHeld(action);
+        }
+    }
+
+    private static IReadOnlyList<string> CaptureHeld(Action action)
+    {
         var path = Path.Combine(Path.GetTempPath(), $"kavelo-native-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
         using var file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 4096, FileOptions.DeleteOnClose);
         Console.Out.Flush();

@@ -10,7 +10,10 @@ public static class TerminalLog
     {
         if (Shown(line, verbose) is { } shown)
         {
-            stderr.WriteLine(shown);
+            lock (NativeOutput.Gate)
+            {
+                stderr.WriteLine(shown);
+            }
         }
     };
 
