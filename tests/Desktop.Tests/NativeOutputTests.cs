@@ -1,6 +1,6 @@
 using Kavelo.Desktop;
-using Microsoft.Win32.SafeHandles;
 using Kavelo.Desktop.Cli;
+using Microsoft.Win32.SafeHandles;
 
 namespace Desktop.Tests;
 
