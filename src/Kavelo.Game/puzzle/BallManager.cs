@@ -411,33 +411,7 @@ public class BallManager : Component, IManager
     }
 
     // a colour still on the shape, unlike the last two balls whenever the shape shows a third colour
-    private int NextBallColour()
-    {
-        var colours = ColoursOnShape();
-        if (colours.Length == 0)
-        {
-            return 0;
-        }
-
-        Extensions.Shuffle(colours);
-        var choice = colours[0];
-        foreach (var c in colours)
-        {
-            if (!ballMaterialIndex.Contains(c))
-            {
-                choice = c;
-                break;
-            }
-        }
-
-        ballMaterialIndex.Enqueue(choice);
-        if (ballMaterialIndex.Count > 2)
-        {
-            ballMaterialIndex.Dequeue();
-        }
-
-        return choice;
-    }
+    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex);
 
     // as the level lists them, in order of first appearance, into the kept array for their number
     private int[] ColoursOnShape()
