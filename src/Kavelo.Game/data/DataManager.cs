@@ -22,6 +22,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     public PlayerData player { get; private set; } = new();
 
+    /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
+    public Statistics statistics { get; private set; } = new();
+
     public void Initialize()
     {
         // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
@@ -37,7 +40,17 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             keepAside |= notes.Count > 0;
         }
 
+        statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
         initialized = true;
+    }
+
+    /// <summary>Writes the statistics now, as a level ends; the save itself waits for the next pause.</summary>
+    public void SaveStatistics()
+    {
+        if (initialized)
+        {
+            StatisticsFile.Save(World.Platform.PersistentDataPath, statistics, World.Log);
+        }
     }
 
     public void OnApplicationPause(bool pause)
@@ -55,6 +68,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         if (initialized)
         {
             Write(file_Name, player);
+            StatisticsFile.Save(World.Platform.PersistentDataPath, statistics, World.Log);
         }
     }
 

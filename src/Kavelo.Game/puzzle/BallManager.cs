@@ -258,6 +258,7 @@ public class BallManager : Component, IManager
 
         ball.GameObject.SetActive(false);
         thrownBalls++;
+        GameManager.data.statistics.Thrown();
         MoveUp(thrown);
         if (ballIndex < totalBalls)
         {
@@ -339,6 +340,8 @@ public class BallManager : Component, IManager
         Invoke(outAnimation ??= OutAnimation, 1f);
         Invoke(resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
+        GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
+        GameManager.data.SaveStatistics();
         player.LevelUp();
         GameManager.effects.PlayParticleEffects();
         GameManager.effects.PlayCongratulatoryText();
@@ -378,6 +381,7 @@ public class BallManager : Component, IManager
     // the revive popup calls this only after a rewarded video was watched: the shape keeps its colours
     private void Revive(bool rewarded)
     {
+        GameManager.data.statistics.Revived();
         NewBalls(reviveBalls);
         callback?.Invoke();
     }

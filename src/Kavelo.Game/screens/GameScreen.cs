@@ -7,6 +7,15 @@ public sealed class GameScreen : AScreen
 
     public override EScreen ScreenId => EScreen.GAME;
 
+    /// <summary>Time counts as played while the play screen is on top and the game runs.</summary>
+    protected override void Update()
+    {
+        if (GameManager.screen.CurrentScreen == this && World.Clock.TimeScale > 0f)
+        {
+            GameManager.data.statistics.Played(World.Clock.UnscaledDeltaTime);
+        }
+    }
+
     protected override void OnReady()
     {
         GameManager.menu.AddPayload(new MenuPayload { SettingsButton = true, TitleText = true });

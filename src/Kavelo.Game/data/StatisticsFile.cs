@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The statistics' own file, <c>statistics.json</c> in the data folder: plain JSON, written atomically; a damaged
+/// file is set aside as the save file is, with one log line, and the statistics start afresh.
+/// </summary>
+public static class StatisticsFile
+{
+    public const string FileName = "statistics.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
+
+    /// <summary>The statistics stored in <paramref name="folder"/>; fresh ones when there is no file or it is damaged.</summary>
+    public static Statistics Load(string folder, Log log)
+    {
+        var path = PathIn(folder);
+        if (!File.Exists(path))
+        {
+            return new Statistics();
+        }
+
+        try
+        {
+            var stats = JsonSerializer.Deserialize<Statistics>(SaveFile.ReadText(path), Json)
+                ?? throw new InvalidDataException("the file holds no statistics");
+            foreach (var note in stats.Mend())
+            {
+                log.Warning($"statistics mended: {note}");
+            }
+
+            return stats;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            var kept = TrySetAside(path);
+            log.Error($"statistics file {path} is damaged ({e.Message}); {kept} and the statistics start afresh");
+            return new Statistics();
+        }
+    }
+
+    /// <summary>Writes the statistics; a failure is logged and the figures stay in memory for the next write.</summary>
+    public static bool Save(string folder, Statistics stats, Log log)
+    {
+        var path = PathIn(folder);
+        try
+        {
+            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(stats, Json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"statistics file {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string TrySetAside(string path)
+    {
+        try
+        {
+            return "it is kept as " + SaveFile.SetAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be set aside ({e.Message})";
+        }
+    }
+}
