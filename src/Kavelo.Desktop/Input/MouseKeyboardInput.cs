@@ -1,4 +1,5 @@
 using System.Numerics;
+using kavelo;
 using Kavelo.Engine;
 using Raylib_cs;
 
@@ -56,6 +57,10 @@ internal sealed class MouseKeyboardInput
             if (key == (int)KeyboardKey.Escape)
             {
                 input.PressBack();
+            }
+            else if (key == (int)KeyboardKey.H && GameManager.screen?.CurrentScreen is GameScreen game)
+            {
+                game.RequestHint();
             }
         }
     }
