@@ -21,11 +21,14 @@ seq 1 "$seeds" | xargs -P "$(nproc)" -I{} "$kavelo" --headless --autoplay --seed
 field() { grep -o "\"$1\": *[0-9]*" "$2" | grep -o '[0-9]*$' || echo 0; }
 ended=0
 clean=0
+balls=()
 for s in $(seq 1 "$seeds"); do
     f="$work/$s/statistics.json"
     [ -f "$f" ] || { echo "seed $s left no statistics" >&2; exit 1; }
     won=$(field levelsWon "$f"); lost=$(field levelsLost "$f"); bonus=$(field bonusLevels "$f")
     ended=$((ended + won + lost + bonus))
     clean=$((clean + $(field wonWithoutRevive "$f")))
+    balls+=($(tr -d ' \n' < "$f" | grep -o '"wonBalls":\[[0-9,]*\]' | grep -o '[0-9][0-9]*'))
 done
-echo "levels ended: $ended over $seeds seeds from level $level; won without a revive: $clean ($((100 * clean / (ended > 0 ? ended : 1))) %)"
+median=$(printf '%s\n' "${balls[@]}" | sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }')
+echo "levels ended: $ended over $seeds seeds from level $level; won without a revive: $clean ($((100 * clean / (ended > 0 ? ended : 1))) %); median balls per won level: $median"
