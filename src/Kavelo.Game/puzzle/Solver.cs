@@ -4,6 +4,7 @@ namespace kavelo;
 /// Ranks the throws of the ball in hand on a copy of the shape's regions. Every area of another colour is tried;
 /// the most promising are searched one throw deeper with the shown next ball. A position is judged by how few
 /// areas of one colour are left, then by the size of the largest: every area left costs at least one more ball.
+/// Between throws that lead to equal positions, the one that floods more now goes first.
 /// The search has no randomness, ties going to the lower region, so the same shape and balls give the same ranking.
 /// </summary>
 public sealed class Solver
@@ -27,7 +28,7 @@ public sealed class Solver
         {
             first!.CopyFrom(board);
             var area = first.Hit(region, inHand);
-            moves.Add(new SolverMove(region, area, first.IsSolved ? Win : Judge(first)));
+            moves.Add(new SolverMove(region, area, (first.IsSolved ? Win : Judge(first)) + Now(first, area)));
         }
 
         moves.Sort(Better);
@@ -55,7 +56,7 @@ public sealed class Solver
             }
 
             // with nothing left to hit, the next ball can only be wasted
-            moves[k] = moves[k] with { Value = double.IsNegativeInfinity(best) ? Judge(first) : best };
+            moves[k] = moves[k] with { Value = (double.IsNegativeInfinity(best) ? Judge(first) : best) + Now(first, moves[k].Area) };
         }
 
         moves.Sort(0, deep, Comparer<SolverMove>.Create(Better));
@@ -89,6 +90,9 @@ public sealed class Solver
         var (areas, largest) = board.Shape();
         return (-(double)areas * (board.Graph.NodeCount + 1)) + largest;
     }
+
+    // below one step of a position's value: it only orders throws whose positions are equal
+    private static double Now(FloodBoard board, int area) => (double)area / (board.Graph.NodeCount + 1);
 
     private static int Better(SolverMove a, SolverMove b) =>
         a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Region.CompareTo(b.Region);
