@@ -1,0 +1,87 @@
+using System.Numerics;
+using kavelo;
+
+namespace Game.Tests.puzzle;
+
+[Collection("registry")]
+public sealed class HintTests
+{
+    [Theory]
+    [InlineData(30, 13)]
+    [InlineData(30, 0)]
+    [InlineData(3, 4)]
+    public void a_hint_marks_a_block_in_view_of_the_best_area_that_can_be_hit(int level, int shape)
+    {
+        using var rig = InPlay(level, shape);
+        var screen = (GameScreen)rig.Top!;
+
+        screen.RequestHint();
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+
+        var marked = screen.hint!.Marked;
+        Assert.NotNull(marked);
+        var shapeNow = GameManager.level.CurrentLevel;
+        var index = Array.IndexOf(shapeNow.nodes, marked.node);
+        Assert.NotNull(BlockSight.Find(rig.World, shapeNow, [index]));
+
+        // the marked block lies in the best-ranked area that has a block in view now
+        var board = new FloodBoard(RegionGraph.Of(shapeNow));
+        var ball = GameManager.ball.TopBall!.MaterialIndex;
+        var next = GameManager.ball.BottomBall!.MaterialIndex;
+        var areas = new Solver().Rank(board, ball, next).Select(m => board.Joined(m.Region).ToArray()).ToList();
+        var firstInView = areas.First(a => BlockSight.Find(rig.World, shapeNow, Nodes(board, a)) != null);
+        Assert.Contains(board.Graph.RegionOf[index], firstInView);
+        Assert.Equal(1, GameManager.data.statistics.hints);
+        Assert.True(screen.hint.ring!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void the_ring_goes_once_the_marked_block_is_hit()
+    {
+        using var rig = InPlay(12, 2);
+        var screen = (GameScreen)rig.Top!;
+        screen.RequestHint();
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+        var marked = screen.hint!.Marked!;
+        var p = rig.World.MainCamera!.WorldToScreenPoint(marked.Transform.Position);
+
+        rig.World.Input.PointerDown(new Vector2(p.X, p.Y));
+        rig.Step();
+        rig.World.Input.PointerUp(new Vector2(p.X, p.Y));
+        rig.Seconds(1.5f);
+
+        Assert.Equal(19, GameManager.ball.BallsLeft);
+        Assert.Null(screen.hint.Marked);
+        Assert.False(screen.hint.ring!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void a_hint_asked_for_before_the_balls_are_dealt_gives_nothing_and_says_why()
+    {
+        using var rig = new GameRig().AtHome();
+        rig.Player.JumpTo(30, 13);
+        GameManager.level.RebuildLevel();
+        var screen = rig.Show<GameScreen>(EScreen.GAME);
+        rig.Step();
+
+        screen.RequestHint();
+
+        Assert.Null(screen.hint!.Marked);
+        Assert.False(screen.hint.IsTurning);
+        Assert.Equal(0, GameManager.data.statistics.hints);
+        Assert.True(rig.World.Log.Contains("hint:"));
+    }
+
+    private static GameRig InPlay(int level, int shape)
+    {
+        var rig = new GameRig().AtHome();
+        rig.Player.JumpTo(level, shape);
+        GameManager.level.RebuildLevel();
+        rig.Seconds(2.5f);
+        rig.Show<GameScreen>(EScreen.GAME);
+        rig.Seconds(1f);
+        return rig;
+    }
+
+    private static int[] Nodes(FloodBoard board, int[] regions) => [.. regions.SelectMany(r => board.Graph.Nodes(r).ToArray())];
+}
