@@ -73,6 +73,11 @@ public static class KaveloCommand
         root.Add(new Command("save", "show or write the save file") { show, write });
         root.Add(LevelsCommand(stdout, stderr));
 
+        var json = new Option<bool>("--json") { Description = "one JSON object, for scripts" };
+        var stats = new Command("stats", "print the player's statistics") { json };
+        stats.SetAction(parsed => StatisticsCommand.Run(DataFolder.Resolve(parsed.GetValue(dataDir), environment), parsed.GetValue(json), stdout, stderr));
+        root.Add(stats);
+
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -19,15 +19,9 @@ public static class StatisticsFile
     public static Statistics Load(string folder, Log log)
     {
         var path = PathIn(folder);
-        if (!File.Exists(path))
-        {
-            return new Statistics();
-        }
-
         try
         {
-            var stats = JsonSerializer.Deserialize<Statistics>(SaveFile.ReadText(path), Json)
-                ?? throw new InvalidDataException("the file holds no statistics");
+            var stats = Read(folder) ?? new Statistics();
             foreach (var note in stats.Mend())
             {
                 log.Warning($"statistics mended: {note}");
@@ -42,6 +36,46 @@ public static class StatisticsFile
             return new Statistics();
         }
     }
+
+    /// <summary>The statistics as stored, or null when there is no file; a damaged file throws and stays where it is.</summary>
+    public static Statistics? Read(string folder)
+    {
+        var path = PathIn(folder);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<Statistics>(SaveFile.ReadText(path), Json)
+                ?? throw new InvalidDataException("the file holds no statistics");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    /// <summary>The figures for scripts: the counts and the balls per won level summed up, in one JSON object.</summary>
+    public static string Summary(Statistics s) => JsonSerializer.Serialize(
+        new Dictionary<string, object?>
+        {
+            ["levelsWon"] = s.levelsWon,
+            ["levelsLost"] = s.levelsLost,
+            ["bonusLevels"] = s.bonusLevels,
+            ["bonusWon"] = s.bonusWon,
+            ["ballsThrown"] = s.ballsThrown,
+            ["medianBallsPerWin"] = s.MedianBalls,
+            ["bestBallsPerWin"] = s.BestBalls,
+            ["revives"] = s.revives,
+            ["hints"] = s.hints,
+            ["wonWithoutRevive"] = s.wonWithoutRevive,
+            ["bestStreak"] = s.bestStreak,
+            ["streak"] = s.streak,
+            ["secondsPlayed"] = Math.Round(s.secondsPlayed, 1),
+        },
+        Json);
 
     /// <summary>Writes the statistics; a failure is logged and the figures stay in memory for the next write.</summary>
     public static bool Save(string folder, Statistics stats, Log log)
