@@ -14,7 +14,7 @@ public static class ReportPlots
         Pair(won, positions,
             [.. rows.Select(r => r.Solver.WonInSupply * 100)],
             [.. rows.Select(r => r.Greedy.WonInSupply * 100)]);
-        Finish(won, ticks, "Levels won within the 20 balls", "% of plays");
+        Finish(won, ticks, "Levels won within the 20 balls", "% of plays", Alignment.LowerLeft);
         won.Axes.SetLimitsY(0, 105);
         won.SavePng(Path.Combine(outDir, "won.png"), 1000, 500);
 
@@ -25,7 +25,7 @@ public static class ReportPlots
         var limit = balls.Add.HorizontalLine(20);
         limit.LegendText = "supply";
         limit.LinePattern = LinePattern.Dashed;
-        Finish(balls, ticks, "Median balls thrown in the plays won within the supply", "balls");
+        Finish(balls, ticks, "Median balls thrown in the plays won within the supply", "balls", Alignment.UpperLeft);
         balls.Axes.SetLimitsY(0, 22);
         balls.SavePng(Path.Combine(outDir, "balls.png"), 1000, 500);
     }
@@ -42,13 +42,16 @@ public static class ReportPlots
         b.MarkerSize = 7;
     }
 
-    private static void Finish(Plot plot, Tick[] ticks, string title, string yLabel)
+    private static void Finish(Plot plot, Tick[] ticks, string title, string yLabel, Alignment legend)
     {
         plot.Title(title);
         plot.YLabel(yLabel);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
         plot.Axes.Bottom.TickLabelStyle.Rotation = 45;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
-        plot.ShowLegend(Alignment.LowerLeft);
+
+        // room for the turned band names
+        plot.Axes.Bottom.MinimumSize = 90;
+        plot.ShowLegend(legend);
     }
 }
