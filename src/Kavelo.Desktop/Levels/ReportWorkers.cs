@@ -23,6 +23,8 @@ public static class ReportWorkers
                 start.ArgumentList.Add(a);
             }
 
+            // a worker never touches the terminal, so it sets no terminal modes on it either
+            start.RedirectStandardInput = true;
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             start.UseShellExecute = false;

@@ -88,7 +88,7 @@ public static class StatisticsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"statistics file {path} not written: {e.Message}");
+            log.Error($"statistics file {path} could not be saved: {e.Message} The figures stay in memory until the next save.");
             return false;
         }
     }

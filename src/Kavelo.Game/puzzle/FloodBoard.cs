@@ -52,9 +52,6 @@ public sealed class FloodBoard
 
     public int ColourOf(int region) => colour[region];
 
-    /// <summary>Nodes showing a colour.</summary>
-    public int Count(int materialIndex) => (uint)materialIndex < (uint)counts.Length ? counts[materialIndex] : 0;
-
     public FloodBoard Copy() => new(this);
 
     /// <summary>Makes this board show the colours of another board of the same graph.</summary>
