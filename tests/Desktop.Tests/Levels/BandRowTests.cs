@@ -1,5 +1,5 @@
-using Kavelo.Desktop.Levels;
 using kavelo;
+using Kavelo.Desktop.Levels;
 
 namespace Desktop.Tests.Levels;
 
