@@ -55,6 +55,42 @@ public sealed class HintTests
         Assert.False(screen.hint.ring!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(30, 3)]
+    [InlineData(30, 5)]
+    public void when_the_best_area_faces_away_the_shape_turns_to_show_it_and_then_a_block_of_it_is_marked(int level, int shapeNumber)
+    {
+        using var rig = InPlay(level, shapeNumber);
+        var shape = GameManager.level.CurrentLevel;
+        var board = new FloodBoard(RegionGraph.Of(shape));
+        var best = new Solver().Rank(board, GameManager.ball.TopBall!.MaterialIndex, GameManager.ball.BottomBall!.MaterialIndex)[0];
+        var area = board.Joined(best.Region).ToArray();
+        var nodes = Nodes(board, area);
+
+        // turn the shape so that the middle of the best area looks away from the camera
+        var centre = shape.Transform.Position;
+        var middle = nodes.Aggregate(Vector3.Zero, (sum, i) => sum + shape.nodes[i].Transform.Position) / nodes.Length;
+        var away = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position);
+        var from = Vector3.Normalize(middle - centre);
+        var axis = Vector3.Normalize(Vector3.Cross(from, away));
+        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, away), -1f, 1f))) * shape.Transform.Rotation;
+        rig.Step();
+        Assert.Null(BlockSight.Find(rig.World, shape, nodes));
+        var before = shape.Transform.Rotation;
+
+        var screen = (GameScreen)rig.Top!;
+        screen.RequestHint();
+
+        Assert.True(screen.hint!.IsTurning);
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+        Assert.False(screen.hint.IsTurning);
+        Assert.NotEqual(before, shape.Transform.Rotation);
+        var marked = screen.hint.Marked;
+        Assert.NotNull(marked);
+        Assert.Contains(board.Graph.RegionOf[Array.IndexOf(shape.nodes, marked.node)], area);
+    }
+
     [Fact]
     public void a_hint_asked_for_before_the_balls_are_dealt_gives_nothing_and_says_why()
     {
