@@ -33,13 +33,7 @@ public sealed class Aim
 
         for (var k = 0; k < Math.Min(AreasTried, moves.Count); k++)
         {
-            var nodes = new List<int>();
-            foreach (var r in board.Joined(moves[k].Region))
-            {
-                nodes.AddRange(board.Graph.Nodes(r).ToArray());
-            }
-
-            if (BlockSight.Find(world, level, nodes) is { } seen)
+            if (BlockSight.Find(world, level, board.NodesOf(moves[k].Region)) is { } seen)
             {
                 return new Shot(seen.Point, k, moves[k].Area);
             }

@@ -105,8 +105,20 @@ public sealed class FloodBoard
         return size;
     }
 
+    /// <summary>The nodes of the area of <paramref name="region"/>, region by region.</summary>
+    public int[] NodesOf(int region)
+    {
+        var nodes = new List<int>();
+        foreach (var r in Joined(region))
+        {
+            nodes.AddRange(Graph.Nodes(r));
+        }
+
+        return [.. nodes];
+    }
+
     /// <summary>How many areas of one colour the board shows, and the nodes of the largest.</summary>
-    public (int Areas, int Largest) Shape()
+    public (int Areas, int Largest) Survey()
     {
         if (++stamp == int.MaxValue)
         {

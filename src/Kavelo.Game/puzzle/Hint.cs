@@ -69,7 +69,7 @@ public class Hint : Component
         markedFor = ball;
 
         // a shape of one colour is won by any block
-        var best = moves.Count > 0 ? AreaNodes(board, moves[0].Region) : Enumerable.Range(0, graph.NodeCount).ToArray();
+        var best = moves.Count > 0 ? board.NodesOf(moves[0].Region) : Enumerable.Range(0, graph.NodeCount).ToArray();
         if (BlockSight.Find(World, level, best) is { } seen)
         {
             Mark(seen.Block);
@@ -83,7 +83,7 @@ public class Hint : Component
 
         foreach (var move in moves.Skip(1))
         {
-            if (BlockSight.Find(World, level, AreaNodes(board, move.Region)) is { } other)
+            if (BlockSight.Find(World, level, board.NodesOf(move.Region)) is { } other)
             {
                 Mark(other.Block);
                 return true;
@@ -131,17 +131,6 @@ public class Hint : Component
         ring.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas.ScaleFactor;
         var pulse = 1f + (PulseGrowth * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shownFor / PulseSeconds)));
         ring.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
-    }
-
-    private static int[] AreaNodes(FloodBoard board, int region)
-    {
-        var nodes = new List<int>();
-        foreach (var r in board.Joined(region))
-        {
-            nodes.AddRange(board.Graph.Nodes(r).ToArray());
-        }
-
-        return [.. nodes];
     }
 
     private void Mark(Block block)

@@ -87,7 +87,7 @@ public sealed class Solver
     /// <summary>Fewer areas first, then a larger largest area.</summary>
     private static double Judge(FloodBoard board)
     {
-        var (areas, largest) = board.Shape();
+        var (areas, largest) = board.Survey();
         return (-(double)areas * (board.Graph.NodeCount + 1)) + largest;
     }
 
