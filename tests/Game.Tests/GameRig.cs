@@ -61,6 +61,8 @@ internal sealed class GameRig : IDisposable
 
     public void Dispose()
     {
+        // the last save waits for any write still under way, which would otherwise land in a folder being deleted
+        World.Shutdown();
         GameManager.ResetRegistry();
         if (Directory.Exists(DataPath))
         {

@@ -11,6 +11,9 @@ public static class GameLauncher
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
         var dataPath = DataFolder.Resolve(options.DataDir, environment);
+
+        // held until the last save is written: the process's end lets it go
+        using var folderLock = FolderLock.Take(dataPath);
         if (!options.Headless && !Display.IsAvailable(environment))
         {
             throw new CliFailure(Display.Missing);
@@ -30,6 +33,11 @@ public static class GameLauncher
             world.Log.Error(problem);
         }
 
+        if (folderLock.Problem != null)
+        {
+            world.Log.Warning(folderLock.Problem);
+        }
+
         var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
         if (options.Level != null || options.Shape != null)
         {
@@ -38,6 +46,11 @@ public static class GameLauncher
         }
 
         var session = new GameSession(world, root, options.Frames);
+        if (!options.Headless)
+        {
+            LaunchTime.Attach(session);
+        }
+
         if (options.Autoplay)
         {
             Autoplay.Attach(session);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace kavelo;
 
 /// <summary>
@@ -40,6 +42,7 @@ public sealed class Statistics
     public bool playRevived { get; set; }
 
     /// <summary>The median of the balls per won level, or null before the first win.</summary>
+    [JsonIgnore]
     public double? MedianBalls
     {
         get
@@ -56,6 +59,7 @@ public sealed class Statistics
     }
 
     /// <summary>The fewest balls a level was won with, or null before the first win.</summary>
+    [JsonIgnore]
     public int? BestBalls => wonBalls.Count == 0 ? null : wonBalls.Min();
 
     /// <summary>A fresh build starts a play.</summary>

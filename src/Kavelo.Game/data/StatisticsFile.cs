@@ -11,8 +11,6 @@ public static class StatisticsFile
 {
     public const string FileName = "statistics.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>The statistics stored in <paramref name="folder"/>; fresh ones when there is no file or it is damaged.</summary>
@@ -41,14 +39,14 @@ public static class StatisticsFile
     public static Statistics? Read(string folder)
     {
         var path = PathIn(folder);
-        if (!File.Exists(path))
+        if (!SaveFile.Present(path))
         {
             return null;
         }
 
         try
         {
-            return JsonSerializer.Deserialize<Statistics>(SaveFile.ReadText(path), Json)
+            return JsonSerializer.Deserialize(SaveFile.ReadText(path), StatisticsJson.Default.Statistics)
                 ?? throw new InvalidDataException("the file holds no statistics");
         }
         catch (JsonException e)
@@ -58,24 +56,7 @@ public static class StatisticsFile
     }
 
     /// <summary>The figures for scripts: the counts and the balls per won level summed up, in one JSON object.</summary>
-    public static string Summary(Statistics s) => JsonSerializer.Serialize(
-        new Dictionary<string, object?>
-        {
-            ["levelsWon"] = s.levelsWon,
-            ["levelsLost"] = s.levelsLost,
-            ["bonusLevels"] = s.bonusLevels,
-            ["bonusWon"] = s.bonusWon,
-            ["ballsThrown"] = s.ballsThrown,
-            ["medianBallsPerWin"] = s.MedianBalls,
-            ["bestBallsPerWin"] = s.BestBalls,
-            ["revives"] = s.revives,
-            ["hints"] = s.hints,
-            ["wonWithoutRevive"] = s.wonWithoutRevive,
-            ["bestStreak"] = s.bestStreak,
-            ["streak"] = s.streak,
-            ["secondsPlayed"] = Math.Round(s.secondsPlayed, 1),
-        },
-        Json);
+    public static string Summary(Statistics s) => JsonSerializer.Serialize(StatisticsSummary.Of(s), StatisticsJson.Default.StatisticsSummary);
 
     /// <summary>Writes the statistics; a failure is logged and the figures stay in memory for the next write.</summary>
     public static bool Save(string folder, Statistics stats, Log log)
@@ -83,7 +64,7 @@ public static class StatisticsFile
         var path = PathIn(folder);
         try
         {
-            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(stats, Json));
+            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(stats, StatisticsJson.Default.Statistics));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -98,6 +98,22 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Fact]
+    public void a_folder_in_place_of_the_file_is_set_aside_unopened_and_the_statistics_start_afresh()
+    {
+        var path = StatisticsFile.PathIn(dir);
+        Directory.CreateDirectory(path);
+        var log = new Log();
+
+        var stats = StatisticsFile.Load(dir, log);
+
+        Assert.Equal(0, stats.levelsWon);
+        Assert.True(Directory.Exists(path + ".bad"));
+        Assert.Single(log.Lines);
+        Assert.True(StatisticsFile.Save(dir, stats, log));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
     public void counts_that_cannot_be_negative_are_mended_on_reading()
     {
         File.WriteAllText(StatisticsFile.PathIn(dir), "{\"levelsWon\": -3, \"hints\": 2, \"wonBalls\": [4, 0, -1]}");
