@@ -35,6 +35,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
     public Statistics statistics { get; private set; } = new();
 
+    // the statistics as last read or written: unchanged figures are not written again
+    private string statisticsText = "";
+
     public void Initialize()
     {
         // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
@@ -51,17 +54,24 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         }
 
         statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
+        statisticsText = StatisticsFile.Serialize(statistics);
         StartWriter();
         handedOver.Take(player);
         initialized = true;
     }
 
-    /// <summary>Writes the statistics now, as a level ends; they are written again at every pause and at shutdown.</summary>
+    /// <summary>Writes the statistics if they changed: as a level ends, at every pause and at shutdown.</summary>
     public void SaveStatistics()
     {
-        if (initialized)
+        if (!initialized)
         {
-            StatisticsFile.Save(World.Platform.PersistentDataPath, statistics, World.Log);
+            return;
+        }
+
+        var text = StatisticsFile.Serialize(statistics);
+        if (text != statisticsText && StatisticsFile.Write(World.Platform.PersistentDataPath, text, World.Log))
+        {
+            statisticsText = text;
         }
     }
 
@@ -121,7 +131,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return;
         }
 
-        StatisticsFile.Save(World.Platform.PersistentDataPath, statistics, World.Log);
+        SaveStatistics();
         if (writer == null)
         {
             SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out var problem);

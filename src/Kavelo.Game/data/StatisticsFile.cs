@@ -58,13 +58,16 @@ public static class StatisticsFile
     /// <summary>The figures for scripts: the counts and the balls per won level summed up, in one JSON object.</summary>
     public static string Summary(Statistics s) => JsonSerializer.Serialize(StatisticsSummary.Of(s), StatisticsJson.Default.StatisticsSummary);
 
-    /// <summary>Writes the statistics; a failure is logged and the figures stay in memory for the next write.</summary>
-    public static bool Save(string folder, Statistics stats, Log log)
+    /// <summary>The statistics as the file holds them.</summary>
+    public static string Serialize(Statistics stats) => JsonSerializer.Serialize(stats, StatisticsJson.Default.Statistics);
+
+    /// <summary>Writes the statistics' text; a failure is logged and the figures stay in memory for the next write.</summary>
+    public static bool Write(string folder, string text, Log log)
     {
         var path = PathIn(folder);
         try
         {
-            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(stats, StatisticsJson.Default.Statistics));
+            SaveFile.WriteAtomic(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

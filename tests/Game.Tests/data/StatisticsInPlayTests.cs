@@ -8,6 +8,21 @@ namespace Game.Tests.data;
 public sealed class StatisticsInPlayTests
 {
     [Fact]
+    public void figures_that_did_not_change_are_not_written_and_ones_that_did_are_written_at_the_pause()
+    {
+        using var rig = new GameRig().AtHome();
+        var path = StatisticsFile.PathIn(rig.DataPath);
+
+        rig.World.Pause(true);
+        rig.World.Pause(false);
+        Assert.False(File.Exists(path));
+
+        GameManager.data.statistics.Hinted();
+        rig.World.Pause(true);
+        Assert.Equal(1, StatisticsFile.Load(rig.DataPath, new Log()).hints);
+    }
+
+    [Fact]
     public void a_level_won_by_following_the_hints_is_counted_with_its_balls_and_hints_and_kept_in_its_file()
     {
         using var rig = new GameRig().AtHome();

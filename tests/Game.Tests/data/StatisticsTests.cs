@@ -69,7 +69,7 @@ public sealed class StatisticsTests : IDisposable
         var log = new Log();
         var stats = new Statistics { levelsWon = 4, hints = 2, secondsPlayed = 61.5, wonBalls = [5, 6], bestStreak = 3 };
 
-        Assert.True(StatisticsFile.Save(dir, stats, log));
+        Assert.True(StatisticsFile.Write(dir, StatisticsFile.Serialize(stats), log));
         var read = StatisticsFile.Load(dir, log);
 
         Assert.Equal((4, 2, 61.5, 3), (read.levelsWon, read.hints, read.secondsPlayed, read.bestStreak));
@@ -109,7 +109,7 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(0, stats.levelsWon);
         Assert.True(Directory.Exists(path + ".bad"));
         Assert.Single(log.Lines);
-        Assert.True(StatisticsFile.Save(dir, stats, log));
+        Assert.True(StatisticsFile.Write(dir, StatisticsFile.Serialize(stats), log));
         Assert.True(File.Exists(path));
     }
 
