@@ -3,13 +3,14 @@ using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
 using Kavelo.Desktop.Input;
 using Kavelo.Desktop.Rendering;
+using Kavelo.Desktop.Window;
 using Kavelo.Engine;
 using Raylib_cs;
 
 namespace Kavelo.Desktop;
 
 /// <summary>
-/// The game in a real, resizable window: mouse and Escape in, the scene drawn each frame, sound when there is a
+/// The game in a real, resizable window: mouse, keys and a gamepad in, the scene drawn each frame, sound when there is a
 /// device. Minimising or leaving the window pauses the game once (the record is saved); coming back resumes it. A
 /// minimised window draws nothing and the game stands still.
 /// </summary>
@@ -27,6 +28,12 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     /// <summary>4x multisampling of the 3D scene; costs fill rate on software GL.</summary>
     public bool Multisample { get; init; }
 
+    /// <summary>Where the window opens, as the last run left it.</summary>
+    public WindowPlacement Placement { get; init; } = WindowPlacement.Default;
+
+    /// <summary>The folder the window's placement is kept in for the next run; none keeps nothing.</summary>
+    public string? DataFolder { get; init; }
+
     public int Run(GameSession session)
     {
         // without an X display raylib ends the process inside InitWindow, with nothing to catch
@@ -41,7 +48,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(Math.Max(1, world.Screen.Width), Math.Max(1, world.Screen.Height), "kavelo");
+        Raylib.InitWindow(Placement.Width, Placement.Height, "kavelo");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (the display needs OpenGL 3.3)");
@@ -49,14 +56,21 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
         try
         {
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            var window = new WindowKeeper(Placement);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
             var font = Path.Combine(assetsPath ?? Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf");
             using var renderer = new SceneRenderer(world, font);
             using var audio = RaylibAudioDevice.Open(world.Log);
             audio?.TakeOver(world);
-            Loop(session, renderer, audio);
+            using var raw = RawClicks.Open(world.Log);
+            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window);
+            if (DataFolder != null)
+            {
+                WindowStateFile.Write(DataFolder, window.Placement, world.Log);
+            }
+
             session.Shutdown();
             if (audio != null)
             {
@@ -71,10 +85,9 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio)
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window)
     {
         var world = session.World;
-        var input = new MouseKeyboardInput();
         var paused = false;
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
@@ -95,11 +108,19 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
                 // (a sleep, not raylib's wait, which spins through the end of every wait)
                 Thread.Sleep(MinimisedWaitMs);
                 Raylib.PollInputEvents();
+                input.Idle();
                 continue;
             }
 
             FollowSize(world.Screen);
             input.Feed(world, focused);
+            GamepadReader.Feed(world.Gamepad);
+            if (input.FullscreenAsked)
+            {
+                window.ToggleFullscreen();
+            }
+
+            window.Follow();
             world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             audio?.Update();
             Raylib.BeginDrawing();

@@ -109,6 +109,13 @@ public class Hint : Component
 
     protected override void Update()
     {
+        // the H key and the pad's upper face button ask as the hint button does
+        if ((World.Keys.WentDown(Key.H) || World.Gamepad.WentDown(GamepadButton.Y))
+            && GameManager.screen?.CurrentScreen is GameScreen play && play.GameObject == GameObject)
+        {
+            play.RequestHint();
+        }
+
         if (turning != null)
         {
             Turn();

@@ -10,7 +10,7 @@ public sealed class GameScreen : AScreen
 
     public override EScreen ScreenId => EScreen.GAME;
 
-    /// <summary>The hint button, the H key and the gamepad's hint button all come here.</summary>
+    /// <summary>The hint button, the H key and the gamepad's Y button all come here.</summary>
     public void RequestHint()
     {
         GameManager.aud.PlayClickedSound();
@@ -36,5 +36,12 @@ public sealed class GameScreen : AScreen
         }
 
         GameManager.ball.EnableBallsGroup();
+    }
+
+    // the ball queue belongs to play: leaving it, for the home screen or any other, takes the queue along
+    protected override void OnDismiss()
+    {
+        GameManager.ball.DisableBallsGroup();
+        base.OnDismiss();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using kavelo;
+using Kavelo.Engine;
 
 namespace Game.Tests.puzzle;
 
@@ -33,6 +34,29 @@ public sealed class HintTests
         Assert.Contains(board.Graph.RegionOf[index], firstInView);
         Assert.Equal(1, GameManager.data.statistics.hints);
         Assert.True(screen.hint.ring!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void the_h_key_and_the_pad_s_upper_face_button_ask_for_a_hint(bool key)
+    {
+        using var rig = InPlay(12, 2);
+        var screen = (GameScreen)rig.Top!;
+
+        if (key)
+        {
+            rig.World.Keys.Press(Key.H);
+        }
+        else
+        {
+            rig.World.Gamepad.Press(GamepadButton.Y);
+        }
+
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+
+        Assert.NotNull(screen.hint!.Marked);
+        Assert.Equal(1, GameManager.data.statistics.hints);
     }
 
     [Fact]
