@@ -6,8 +6,9 @@ namespace kavelo;
 /// <summary>
 /// The hint: asks the solver for the best throw of the ball in hand (with the next ball in view) and marks a block
 /// of that area with a pulsing ring. When no block of the best area faces the view, the shape is first turned a
-/// little to bring the area to the front. The ring follows its block and goes once the ball is thrown. Free to use;
-/// every hint given is counted in the statistics.
+/// little to bring the area to the front. The ring, gold so it is not taken for the aim marker's, follows its block
+/// and goes once the ball is thrown; the aim marker moves onto the block too. Free to use; every hint given is
+/// counted in the statistics.
 /// </summary>
 public class Hint : Component
 {
@@ -122,6 +123,12 @@ public class Hint : Component
             return;
         }
 
+        Place();
+    }
+
+    // the ring over its block, pulsing; it goes when the block or the ball in hand is no longer the one it marked
+    private void Place()
+    {
         if (marked == null || ring == null)
         {
             return;
@@ -144,10 +151,13 @@ public class Hint : Component
     {
         marked = block;
         shownFor = 0f;
+
+        // the throw keys throw where the hint points
+        GameManager.ball?.inputController?.GetComponent<AimMarker>()?.Aim(block);
         if (ring != null)
         {
             ring.GameObject.SetActive(true);
-            Update();
+            Place();
         }
     }
 

@@ -10,7 +10,7 @@ namespace kavelo;
 public static class GameLayout
 {
     public const float HintButtonSize = 120f;
-    public const float RingSize = 120f;
+    public const float RingSize = 140f;
 
     public static readonly Prefab Template = new("GameScreen", Build);
 
@@ -19,9 +19,9 @@ public static class GameLayout
         var root = ScreenLayout.Root(world, "GameScreen");
 
         var ring = Ui.Node(world, "HintRing", root.Transform, Vector2.Zero, new Vector2(RingSize, RingSize));
-        var image = Ui.Panel(ring, Theme.TextLight, ImageShape.Circle);
+        var image = Ui.Panel(ring, Theme.Gold, ImageShape.Circle);
         image.FillMethod = FillMethod.Radial360;
-        image.RingWidth = 0.22f;
+        image.RingWidth = 0.26f;
         image.Shadow = true;
         image.RaycastTarget = false;
         ring.SetActive(false);

@@ -28,7 +28,7 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
             Player.Wait(0.9);
             var after = player.Look("hint", keep: true);
             var ring = Ring(before, after);
-            Assert.True(ring.Count > 200, $"no ring after H: {ring.Count} new white pixels");
+            Assert.True(ring.Count > 200, $"no ring after H: {ring.Count} new gold pixels");
             player.Click(ring.Centre);
 
             // a solving throw brings the result screen three seconds after it lands
@@ -39,7 +39,7 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
         Assert.Contains("\"hints\": " + throws, File.ReadAllText(Path.Combine(DataDir, "statistics.json")), StringComparison.Ordinal);
     }
 
-    // the pixels that turned white over the shape, and their middle
+    // the pixels that turned the hint ring's gold over the shape, and their middle
     private static (int Count, (int X, int Y) Centre) Ring(Screenshot before, Screenshot after)
     {
         var r = Seen.Shape;
@@ -49,7 +49,7 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
         {
             for (var x = Math.Max(0, r.X); x < Math.Min(after.Width, r.X + r.Width); x++)
             {
-                if (Looks.Whitish(after.Pixel(x, y)) && !Looks.Whitish(before.Pixel(x, y)))
+                if (Gold(after.Pixel(x, y)) && !Gold(before.Pixel(x, y)))
                 {
                     xs.Add(x);
                     ys.Add(y);
@@ -61,4 +61,6 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
         ys.Sort();
         return xs.Count == 0 ? (0, (0, 0)) : (xs.Count, (xs[xs.Count / 2], ys[ys.Count / 2]));
     }
+
+    private static bool Gold((byte R, byte G, byte B) p) => Looks.Distance((p.R, p.G, p.B), kavelo.Theme.Gold) < 50;
 }

@@ -37,11 +37,13 @@ public sealed class HintTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void the_h_key_and_the_pad_s_upper_face_button_ask_for_a_hint(bool key)
+    [InlineData(true, 12, 2)]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 12, 2)]
+    [InlineData(false, 30, 0)]
+    public void the_h_key_and_the_pad_s_upper_face_button_ask_for_a_hint_and_the_aim_moves_onto_it(bool key, int level, int shape)
     {
-        using var rig = InPlay(12, 2);
+        using var rig = InPlay(level, shape);
         var screen = (GameScreen)rig.Top!;
 
         if (key)
@@ -57,6 +59,7 @@ public sealed class HintTests
 
         Assert.NotNull(screen.hint!.Marked);
         Assert.Equal(1, GameManager.data.statistics.hints);
+        Assert.Same(screen.hint.Marked, GameManager.ball.inputController!.GetComponent<AimMarker>()!.Marked);
     }
 
     [Fact]
