@@ -19,6 +19,7 @@ internal sealed class GameRun : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     private readonly MouseKeyboardInput input = new();
+    private readonly Task<FontAtlas> font = FontAtlas.Start(Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
     private SceneRenderer? renderer;
     private RaylibAudioDevice? audio;
 
@@ -47,12 +48,16 @@ internal sealed class GameRun : IDisposable
 
     public World World { get; }
 
-    /// <summary>Takes the open window: the renderer and the sound device.</summary>
+    /// <summary>When set, each frame's layers are timed into it.</summary>
+    public LayerTimes? Layers { get; set; }
+
+    /// <summary>Takes the open window: the renderer and the sound device; the game's code is compiled in the background, as the host does.</summary>
     public void Attach()
     {
-        renderer = new SceneRenderer(World, Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
+        renderer = new SceneRenderer(World, font.Result);
         audio = RaylibAudioDevice.Open(World.Log);
         audio?.TakeOver(World);
+        CodeWarmUp.Start();
     }
 
     /// <summary>
@@ -62,13 +67,18 @@ internal sealed class GameRun : IDisposable
     public void Frame(FrameSeries series, Action? during = null)
     {
         series.Begin();
+        Layers?.Begin();
         input.Feed(World, focused: true);
         during?.Invoke();
         World.Step(FrameSeconds);
         audio?.Update();
+        Layers?.Mark("input, game step, sound");
         Raylib.BeginDrawing();
-        renderer!.Draw(World);
+        renderer!.Probe = Layers == null ? null : Layers.Mark;
+        renderer.Draw(World);
         Raylib.EndDrawing();
+        Layers?.Mark("present");
+        Layers?.End();
         series.End();
     }
 
