@@ -35,6 +35,12 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     /// <summary>The settings kept beside the save file, in a file of their own.</summary>
     public Preferences preferences { get; private set; } = new();
 
+    /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
+    public Statistics statistics { get; private set; } = new();
+
+    // the statistics as last read or written: unchanged figures are not written again
+    private string statisticsText = "";
+
     public void Initialize()
     {
         // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
@@ -51,9 +57,26 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         }
 
         preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
+        statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
+        statisticsText = StatisticsFile.Serialize(statistics);
         StartWriter();
         handedOver.Take(player);
         initialized = true;
+    }
+
+    /// <summary>Writes the statistics if they changed: as a level ends, at every pause and at shutdown.</summary>
+    public void SaveStatistics()
+    {
+        if (!initialized)
+        {
+            return;
+        }
+
+        var text = StatisticsFile.Serialize(statistics);
+        if (text != statisticsText && StatisticsFile.Write(World.Platform.PersistentDataPath, text, World.Log))
+        {
+            statisticsText = text;
+        }
     }
 
     public void OnApplicationPause(bool pause)
@@ -115,6 +138,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return;
         }
 
+        SaveStatistics();
         if (writer == null)
         {
             SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out var problem);
