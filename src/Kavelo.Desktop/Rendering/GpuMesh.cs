@@ -1,8 +1,13 @@
+using System.Numerics;
+
 namespace Kavelo.Desktop.Rendering;
 
 /// <summary>One game mesh on the GPU, kept for drawing with instancing only, and the batches of this frame.</summary>
 internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
 {
+    // room for every copy the scene holds, made ahead so the first frame that shows them all does not grow a list
+    private Matrix4x4[]? reserved;
+
     public Raylib_cs.Mesh Mesh { get; set; } = mesh;
 
     public int Version { get; set; } = version;
@@ -21,6 +26,15 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
 
     public List<InstanceBatch> Batches { get; } = [];
 
+    /// <summary>Makes room now for <paramref name="copies"/> instances; the next batch made takes it.</summary>
+    public void Reserve(int copies)
+    {
+        if (copies > 16 && Batches.Count == 0)
+        {
+            reserved = new Matrix4x4[copies];
+        }
+    }
+
     public InstanceBatch Batch(float gloss, bool transparent, int mark = 0)
     {
         for (var i = 0; i < Batches.Count; i++)
@@ -32,7 +46,8 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
             }
         }
 
-        var batch = new InstanceBatch(gloss, transparent, mark);
+        var batch = new InstanceBatch(gloss, transparent, mark, reserved);
+        reserved = null;
         Batches.Add(batch);
         return batch;
     }

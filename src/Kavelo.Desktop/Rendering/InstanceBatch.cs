@@ -6,9 +6,9 @@ namespace Kavelo.Desktop.Rendering;
 /// The copies of one mesh drawn in one instanced call: their raylib model matrices, each carrying its colour in
 /// the bottom row (unused by an affine placement; the shader reads and clears it).
 /// </summary>
-internal sealed class InstanceBatch(float gloss, bool transparent, int mark = 0)
+internal sealed class InstanceBatch(float gloss, bool transparent, int mark = 0, Matrix4x4[]? room = null)
 {
-    private Matrix4x4[] items = new Matrix4x4[16];
+    private Matrix4x4[] items = room ?? new Matrix4x4[16];
 
     public float Gloss { get; } = gloss;
 

@@ -55,6 +55,12 @@ public sealed class SceneRenderer : IDisposable
         Probe?.Invoke("sky and clouds");
         GlFlush.Start();
         scene.Draw(world, frame);
+        if (frame == 2)
+        {
+            // after the first frame is shown, so the launch does not wait for it
+            scene.Prepare(world, frame);
+        }
+
         DrawLabels(world);
         Probe?.Invoke("3D labels");
         interfaces.Draw(world, CanvasMode.Overlay, frame);

@@ -78,6 +78,25 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads every mesh a renderer in the scene holds, shown or not, with room for all its copies: a pool's
+    /// thousands of blocks are first drawn together in one frame, which would otherwise make and grow their list.
+    /// </summary>
+    public void Prepare(World world, long frame)
+    {
+        var copies = new Dictionary<Kavelo.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Count(roots[i].Transform, copies);
+        }
+
+        foreach (var (mesh, count) in copies)
+        {
+            meshes.Get(mesh, frame).Reserve(count);
+        }
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
@@ -119,6 +138,20 @@ internal sealed unsafe class WorldPass : IDisposable
             {
                 Collect(children[i], frame);
             }
+        }
+    }
+
+    private static void Count(Transform node, Dictionary<Kavelo.Engine.Mesh, int> copies)
+    {
+        if (node.GameObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        {
+            copies[mesh] = copies.GetValueOrDefault(mesh) + 1;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Count(children[i], copies);
         }
     }
 

@@ -11,8 +11,10 @@ public sealed class Transform
     private readonly List<Transform> children = [];
 
     // the children whose objects are active, in order: a drawing pass walks these, not a pool's thousands of
-    // idle copies; made again from the children after any change to them
+    // idle copies; made again from the children after any change to them. While every child is active the
+    // children themselves serve, so a shape's thousand one-block nodes fill no second list when first shown
     private readonly List<Transform> activeChildren = [];
+    private IReadOnlyList<Transform> shownChildren;
     private bool activeChildrenStale;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -22,7 +24,11 @@ public sealed class Transform
     private Quaternion worldRotation;
     private Vector3 worldScale;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        shownChildren = children;
+    }
 
     public GameObject GameObject { get; }
 
@@ -40,18 +46,20 @@ public sealed class Transform
             if (activeChildrenStale)
             {
                 activeChildren.Clear();
+                shownChildren = children;
                 for (var i = 0; i < children.Count; i++)
                 {
-                    if (children[i].GameObject.ActiveSelf)
+                    if (!children[i].GameObject.ActiveSelf)
                     {
-                        activeChildren.Add(children[i]);
+                        KeepActiveChildren();
+                        break;
                     }
                 }
 
                 activeChildrenStale = false;
             }
 
-            return activeChildren;
+            return shownChildren;
         }
     }
 
@@ -225,6 +233,9 @@ public sealed class Transform
         GameObject.RefreshActive();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children now, so adding them later makes no garbage.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Turns the object by <paramref name="angle"/> degrees about <paramref name="axis"/>.</summary>
     public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
     {
@@ -301,6 +312,19 @@ public sealed class Transform
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
 
     private static float KeepDivide(float value, float by, float fallback) => by == 0f ? fallback : value / by;
+
+    private void KeepActiveChildren()
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf)
+            {
+                activeChildren.Add(children[i]);
+            }
+        }
+
+        shownChildren = activeChildren;
+    }
 
     private void MarkDirty()
     {

@@ -40,6 +40,9 @@ public static class ShapeLoader
         {
             var child = world.CreateObject($"Node{j}", go.Transform);
             child.Transform.LocalPosition = shape.Position(j);
+
+            // a node holds one block in play: its list is made here, not in the frame the shape is first filled
+            child.Transform.ReserveChildren(1);
             nodes[j] = child.AddComponent<Node>();
         }
 

@@ -6,7 +6,7 @@ namespace Kavelo.Engine.Tests;
 /// </summary>
 public class ActiveChildrenTests
 {
-    public static TheoryData<string> Changes => ["deactivate", "activate", "reparent away", "reparent here", "last sibling", "destroy", "new child"];
+    public static TheoryData<string> Changes => ["deactivate", "activate", "reparent away", "reparent here", "last sibling", "destroy", "new child", "all active", "all active, then one not"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -44,6 +44,16 @@ public class ActiveChildrenTests
                 break;
             case "new child":
                 world.CreateObject("late", parent.Transform);
+                break;
+            case "all active":
+                kids[1].SetActive(true);
+                kids[4].SetActive(true);
+                break;
+            case "all active, then one not":
+                kids[1].SetActive(true);
+                kids[4].SetActive(true);
+                _ = parent.Transform.ActiveChildren.Count;
+                kids[0].SetActive(false);
                 break;
         }
 
