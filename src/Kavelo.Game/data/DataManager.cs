@@ -154,14 +154,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     private void HandOver()
     {
         handedOver.Take(player);
-        var text = Cryption.Encrypt(RecordJson.Serialize(player), data_Key);
-        if (Cryption.IsFailure(text))
-        {
-            Failed($"save file not written: {text}", text, always: false);
-            return;
-        }
-
-        writer!.Submit(text);
+        writer!.Submit(player, data_Key);
     }
 
     // the writer's news, logged on the main thread; the last write of the run says what its failure costs
@@ -183,6 +176,10 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
                     World.Log.Info($"save file {path} written again; the progress kept in memory is stored");
                     failing = null;
                 }
+            }
+            else if (outcome.NotEncrypted)
+            {
+                Failed($"save file not written: {outcome.Failure}", outcome.Failure!, always: false);
             }
             else if (outcome.NotKeptAside)
             {

@@ -242,6 +242,27 @@ public sealed class PlayerData
         return Array.IndexOf(UNLOCKED_BALLS, false, 0, 12) >= 0;
     }
 
+    /// <summary>Copies every field into <paramref name="into"/>, into its own arrays where their lengths match.</summary>
+    public void CopyInto(PlayerData into)
+    {
+        into.LEVEL_NUMBER = LEVEL_NUMBER;
+        into.BONUS_NUMBER = BONUS_NUMBER;
+        into.REWARD_PROGRESS = REWARD_PROGRESS;
+        into.CURRENT_BALL = CURRENT_BALL;
+        into.CURRENT_SHAPE = CURRENT_SHAPE;
+        into.GEMS_BALANCE = GEMS_BALANCE;
+        into.BONUS_LEVEL = BONUS_LEVEL;
+        into.SOUND_STATE = SOUND_STATE;
+        into.MUSIC_STATE = MUSIC_STATE;
+        into.VIBRATE_STATE = VIBRATE_STATE;
+        into.NOTIF_STATE = NOTIF_STATE;
+        into.RATE_STATE = RATE_STATE;
+        into.RELEVANT_ADS = RELEVANT_ADS;
+        into.SHUFFLED_SHAPES = Copy(SHUFFLED_SHAPES, into.SHUFFLED_SHAPES);
+        into.UNLOCKED_BALLS = Copy(UNLOCKED_BALLS, into.UNLOCKED_BALLS);
+        into.UNLOCKED_SHAPES = Copy(UNLOCKED_SHAPES, into.UNLOCKED_SHAPES);
+    }
+
     public void Credit(int coins) => GEMS_BALANCE += coins;
 
     public void ChangeSoundState() => SOUND_STATE = !SOUND_STATE;
@@ -282,5 +303,16 @@ public sealed class PlayerData
         }
 
         CURRENT_SHAPE = position;
+    }
+
+    private static T[] Copy<T>(T[] from, T[] into)
+    {
+        if (into.Length != from.Length)
+        {
+            into = new T[from.Length];
+        }
+
+        from.CopyTo(into, 0);
+        return into;
     }
 }

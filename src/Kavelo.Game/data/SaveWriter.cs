@@ -1,16 +1,21 @@
 namespace kavelo;
 
 /// <summary>
-/// The one writer of the save file: writes the encrypted records the store hands it off the main thread, so a slow
-/// disk never holds up a frame. One write at a time: a record handed over while another is being written waits, and
-/// a newer one takes its place, so a burst of changes ends in one write of the newest. What became of each write is
-/// kept for the store to log on the main thread.
+/// The one writer of the save file: encodes, encrypts and writes the records the store hands it off the main thread,
+/// so neither the text's making nor a slow disk holds up a frame. One write at a time: a record handed over while
+/// another is being written waits, and a newer one takes its place, so a burst of changes ends in one write of the
+/// newest. What became of each write is kept for the store to log on the main thread.
 /// </summary>
 internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPoolWorkItem
 {
     private readonly object gate = new();
     private readonly Queue<SaveOutcome> outcomes = new();
-    private string? waiting;
+
+    // two copies of the record, reused: the one handed over last, and the one being encoded
+    private PlayerData waiting = new();
+    private PlayerData encoding = new();
+    private string waitingKey = "";
+    private bool hasWaiting;
 
     // a pool thread runs the writes while there are any; no thread waits between bursts
     private bool running;
@@ -32,12 +37,14 @@ internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPool
         }
     }
 
-    /// <summary>Hands over a record to write; returns at once.</summary>
-    public void Submit(string text)
+    /// <summary>Hands over a copy of the record to write, encrypted with <paramref name="key"/>; returns at once.</summary>
+    public void Submit(PlayerData record, string key)
     {
         lock (gate)
         {
-            waiting = text;
+            record.CopyInto(waiting);
+            waitingKey = key;
+            hasWaiting = true;
             if (!running)
             {
                 running = true;
@@ -70,21 +77,23 @@ internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPool
     {
         while (true)
         {
-            string text;
+            string key;
             lock (gate)
             {
-                if (waiting == null)
+                if (!hasWaiting)
                 {
                     running = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
 
-                text = waiting;
-                waiting = null;
+                (waiting, encoding) = (encoding, waiting);
+                key = waitingKey;
+                hasWaiting = false;
             }
 
-            var outcome = Write(text);
+            var text = Cryption.Encrypt(RecordJson.Serialize(encoding), key);
+            var outcome = Cryption.IsFailure(text) ? new SaveOutcome(text, null, NotKeptAside: false, NotEncrypted: true) : Write(text);
             lock (gate)
             {
                 outcomes.Enqueue(outcome);
@@ -112,12 +121,12 @@ internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPool
             }
             : null);
             keepAside = false;
-            return new SaveOutcome(null, keptAs, NotKeptAside: false);
+            return new SaveOutcome(null, keptAs, NotKeptAside: false, NotEncrypted: false);
         }
         catch (Exception e)
         {
             // on this thread nothing may escape: the process would end
-            return new SaveOutcome(e.Message.ReplaceLineEndings(" "), null, asideFailed);
+            return new SaveOutcome(e.Message.ReplaceLineEndings(" "), null, asideFailed, NotEncrypted: false);
         }
     }
 }

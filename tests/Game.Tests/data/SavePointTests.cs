@@ -65,10 +65,12 @@ public sealed class SavePointTests : IDisposable
     public void records_handed_over_faster_than_the_disk_takes_them_end_in_the_newest()
     {
         var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
+        var p = new PlayerData();
         const int records = 200;
         for (var n = 1; n <= records; n++)
         {
-            writer.Submit($"record {n}");
+            p.GEMS_BALANCE = n;
+            writer.Submit(p, StoreWorld.Key);
         }
 
         writer.Drain();
@@ -80,8 +82,81 @@ public sealed class SavePointTests : IDisposable
             outcomes++;
         }
 
-        Assert.Equal($"record {records}", File.ReadAllText(game.SavePath));
+        Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
         Assert.InRange(outcomes, 1, records - 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void a_save_point_makes_no_garbage_on_its_frame(string change)
+    {
+        game.Store(StoredRecords.Stored);
+        var store = game.StartStore();
+        var p = store.player;
+        using var writes = new SaveWrites(game.SavePath);
+
+        // the first save point of a run makes the writer's copies and its thread pool's work queue
+        p.Credit(1);
+        game.World.Step(1f / 60f);
+        Assert.True(writes.WaitFor(1));
+        Thread.Sleep(100);
+
+        Change(p, change);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.World.Step(1f / 60f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(writes.WaitFor(2), $"{change}: no write");
+        Assert.Equal(0, bytes);
+        Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
+    }
+
+    [Fact]
+    public void the_record_is_written_as_handed_over_not_as_it_became_after()
+    {
+        var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
+        var p = new PlayerData { LEVEL_NUMBER = 5 };
+        p.UNLOCKED_BALLS[3] = true;
+        var handed = RecordJson.Serialize(p);
+
+        writer.Submit(p, StoreWorld.Key);
+        p.LEVEL_NUMBER = 99;
+        p.UNLOCKED_BALLS[3] = false;
+        writer.Drain();
+
+        Assert.Equal(handed, game.StoredJson());
+    }
+
+    [Fact]
+    public void the_copy_handed_to_the_writer_holds_every_field()
+    {
+        var p = new PlayerData();
+        foreach (var field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            switch (field.GetValue(p))
+            {
+                case int i:
+                    field.SetValue(p, i + 7);
+                    break;
+                case bool b:
+                    field.SetValue(p, !b);
+                    break;
+                case int[] numbers:
+                    field.SetValue(p, numbers.Select(n => n + 3).Append(1).ToArray());
+                    break;
+                case bool[] flags:
+                    field.SetValue(p, flags.Select(f => !f).ToArray());
+                    break;
+                default:
+                    Assert.Fail($"{field.Name} is of a kind the test does not change");
+                    break;
+            }
+        }
+
+        var copy = new PlayerData();
+        p.CopyInto(copy);
+
+        Assert.Equal(RecordJson.Serialize(p), RecordJson.Serialize(copy));
     }
 
     [Fact]
