@@ -1,9 +1,6 @@
 using kavelo;
 using Kavelo.Desktop;
-using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
-using Kavelo.Desktop.Input;
-using Kavelo.Desktop.Rendering;
 using Kavelo.Engine;
 using Raylib_cs;
 
@@ -18,42 +15,36 @@ internal sealed class GameRun : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly MouseKeyboardInput input = new();
-    private SceneRenderer? renderer;
-    private RaylibAudioDevice? audio;
+    private WindowServices? services;
 
     /// <summary>Builds the world and its scene (the pools' 3000 blocks included); the window is not open yet.</summary>
     public GameRun(string dataDir, int? seed)
     {
         var problems = new List<string>();
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
-        var platform = new DesktopPlatform(dataDir);
-        World = new World(platform, seed);
-        platform.Log = World.Log;
-        World.Log.Sink = line =>
-        {
-            if (line.StartsWith("[error]", StringComparison.Ordinal))
+        var game = new GameBuilder()
+            .WithPlatform(world => new DesktopPlatform(dataDir) { Log = world.Log })
+            .WithSeed(seed)
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems))
+            .WithLog(line =>
             {
-                Console.Error.WriteLine(line);
-            }
-        };
+                if (line.StartsWith("[error]", StringComparison.Ordinal))
+                {
+                    Console.Error.WriteLine(line);
+                }
+            });
+        World = game.BuildWorld();
         foreach (var problem in problems)
         {
             World.Log.Error(problem);
         }
 
-        SceneRoot.Build(World, settings, Assets.DefaultPath);
+        game.Build(World);
     }
 
     public World World { get; }
 
     /// <summary>Takes the open window: the renderer and the sound device.</summary>
-    public void Attach()
-    {
-        renderer = new SceneRenderer(World, Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
-        audio = RaylibAudioDevice.Open(World.Log);
-        audio?.TakeOver(World);
-    }
+    public void Attach() => services = new WindowServices(World);
 
     /// <summary>
     /// One frame of the host's loop, timed into <paramref name="series"/>: input (with <paramref name="during"/>,
@@ -62,12 +53,12 @@ internal sealed class GameRun : IDisposable
     public void Frame(FrameSeries series, Action? during = null)
     {
         series.Begin();
-        input.Feed(World, focused: true);
+        services!.Input.Feed(World, focused: true);
         during?.Invoke();
         World.Step(FrameSeconds);
-        audio?.Update();
+        services.Audio?.Update();
         Raylib.BeginDrawing();
-        renderer!.Draw(World);
+        services.Renderer.Draw(World);
         Raylib.EndDrawing();
         series.End();
     }
@@ -75,11 +66,6 @@ internal sealed class GameRun : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        renderer?.Dispose();
-        if (audio != null)
-        {
-            World.Audio = new NullAudioDevice();
-            audio.Dispose();
-        }
+        services?.Dispose();
     }
 }

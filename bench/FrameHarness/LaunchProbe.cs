@@ -22,14 +22,12 @@ internal static class LaunchProbe
     {
         var started = Process.GetCurrentProcess().StartTime;
         var main = Since(started);
-        var problems = new List<string>();
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
-        var platform = new DesktopPlatform(dataDir);
-        var world = new World(platform);
-        platform.Log = world.Log;
-        var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+        var root = new GameBuilder()
+            .WithPlatform(world => new DesktopPlatform(dataDir) { Log = world.Log })
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, []))
+            .Build();
         var scene = Since(started);
-        var session = new GameSession(world, root, maxFrames: null);
+        var session = new GameSession(root.World, root, maxFrames: null);
         var first = 0.0;
         var frames = 0;
         session.AfterFrame = _ =>

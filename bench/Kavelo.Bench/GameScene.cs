@@ -24,8 +24,11 @@ internal sealed class GameScene : IDisposable
         dir = Path.Combine(Path.GetTempPath(), "kavelo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         GameManager.ResetRegistry();
-        World = new World(new NullPlatform(dir), seed: 7);
-        SceneRoot.Build(World, new GameSettings { saveFileName = "save.dat", saveKey = "bench-key-text" }, Assets.DefaultPath);
+        World = new GameBuilder()
+            .WithDataFolder(dir)
+            .WithSeed(7)
+            .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = "bench-key-text" })
+            .Build().World;
         GameManager.data.player.JumpTo(level, shape);
         Step();
     }

@@ -21,12 +21,11 @@ public class RecordBenchmarks
     {
         dir = Path.Combine(Path.GetTempPath(), "kavelo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var world = new World(new NullPlatform(dir), seed: 7);
-        Extensions.random = world.Random;
-        store = world.CreateObject("store").AddComponent<DataManager>();
-        store.file_Name = "save.dat";
-        store.data_Key = Key;
-        store.Initialize();
+        store = new GameBuilder()
+            .WithDataFolder(dir)
+            .WithSeed(7)
+            .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = Key })
+            .BuildStore();
         store.player.JumpTo(25, null);
         store.OnApplicationPause(true);
         cipher = Cryption.Encrypt(RecordJson.Serialize(store.player), Key);

@@ -2,16 +2,16 @@ using Kavelo.Engine;
 
 namespace Kavelo.Desktop;
 
-/// <summary>Where the built-in player is registered; <c>--autoplay</c> attaches it to the session.</summary>
+/// <summary>Hooks a player to a session for <c>--autoplay</c>.</summary>
 public static class Autoplay
 {
-    /// <summary>Makes the player for a world; the built-in <see cref="Autoplayer"/> unless replaced.</summary>
-    public static Func<World, IAutoplayer>? Factory { get; set; } = world => new Autoplayer(world);
+    /// <summary>Makes the built-in <see cref="Autoplayer"/> for a world.</summary>
+    public static readonly Func<World, IAutoplayer> BuiltIn = world => new Autoplayer(world);
 
-    /// <summary>Hooks the registered player after every frame; logs and returns false when there is none.</summary>
-    public static bool Attach(GameSession session)
+    /// <summary>Hooks the player <paramref name="make"/> makes after every frame; logs and returns false without one.</summary>
+    public static bool Attach(GameSession session, Func<World, IAutoplayer>? make)
     {
-        if (Factory is not { } make)
+        if (make == null)
         {
             session.World.Log.Warning("autoplay: not available yet");
             return false;

@@ -1,8 +1,4 @@
-using kavelo;
-using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
-using Kavelo.Desktop.Input;
-using Kavelo.Desktop.Rendering;
 using Kavelo.Engine;
 using Raylib_cs;
 
@@ -48,16 +44,9 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
-            var font = Path.Combine(assetsPath ?? Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf");
-            using var renderer = new SceneRenderer(world, font);
-            using var audio = RaylibAudioDevice.Open(world.Log);
-            audio?.TakeOver(world);
-            Loop(session, renderer, audio);
+            using var services = new WindowServices(world, assetsPath);
+            Loop(session, services);
             session.Shutdown();
-            if (audio != null)
-            {
-                world.Audio = new NullAudioDevice();
-            }
         }
         finally
         {
@@ -67,10 +56,9 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio)
+    private static void Loop(GameSession session, WindowServices services)
     {
         var world = session.World;
-        var input = new MouseKeyboardInput();
         var paused = false;
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
@@ -87,13 +75,13 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
                 FollowSize(world.Screen);
             }
 
-            input.Feed(world, focused);
+            services.Input.Feed(world, focused);
             world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            audio?.Update();
+            services.Audio?.Update();
             Raylib.BeginDrawing();
             if (!minimised)
             {
-                renderer.Draw(world);
+                services.Renderer.Draw(world);
             }
 
             Raylib.EndDrawing();

@@ -62,16 +62,8 @@ public sealed class HeadlessHostTests
     public void without_a_built_in_player_autoplay_says_so_and_the_game_still_runs()
     {
         var (session, _) = Session(maxFrames: 1);
-        var registered = Autoplay.Factory;
-        Autoplay.Factory = null;
-        try
-        {
-            Assert.False(Autoplay.Attach(session));
-        }
-        finally
-        {
-            Autoplay.Factory = registered;
-        }
+
+        Assert.False(Autoplay.Attach(session, null));
 
         Assert.True(session.World.Log.Contains("autoplay: not available yet"));
         Assert.Null(session.AfterFrame);

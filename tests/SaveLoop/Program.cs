@@ -17,13 +17,13 @@ public static class Program
             return 2;
         }
 
-        var world = new World(new NullPlatform(args[0]), seed);
-        world.Log.Sink = Console.Error.WriteLine;
-        Extensions.random = world.Random;
-        var store = world.CreateObject("store").AddComponent<DataManager>();
-        store.file_Name = args[1];
-        store.data_Key = args[2];
-        store.Initialize();
+        var store = new GameBuilder()
+            .WithDataFolder(args[0])
+            .WithSeed(seed)
+            .WithSettings(new GameSettings { saveFileName = args[1], saveKey = args[2] })
+            .WithLog(Console.Error.WriteLine)
+            .BuildStore();
+        var world = store.World;
 
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var player = store.player;

@@ -21,16 +21,18 @@ public static class GameLauncher
             throw new CliFailure(unreachable);
         }
 
-        var platform = new DesktopPlatform(dataPath);
-        var world = new World(platform, options.Seed);
-        platform.Log = world.Log;
-        world.Log.Sink = stderr.WriteLine;
+        var game = new GameBuilder()
+            .WithPlatform(world => new DesktopPlatform(dataPath) { Log = world.Log })
+            .WithSeed(options.Seed)
+            .WithSettings(settings)
+            .WithLog(stderr.WriteLine);
+        var world = game.BuildWorld();
         foreach (var problem in problems)
         {
             world.Log.Error(problem);
         }
 
-        var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+        var root = game.Build(world);
         if (options.Level != null || options.Shape != null)
         {
             var player = GameManager.data.player;
@@ -40,7 +42,7 @@ public static class GameLauncher
         var session = new GameSession(world, root, options.Frames);
         if (options.Autoplay)
         {
-            Autoplay.Attach(session);
+            Autoplay.Attach(session, Autoplay.BuiltIn);
         }
 
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();

@@ -79,7 +79,7 @@ public class BallTests
         [Fact]
         public void a_ball_colour_wraps_around_the_palette()
         {
-            using var rig = new PuzzleRig();
+            using var rig = GameRig.Puzzle();
             GameManager.skin.SetUseableMaterials(18);
             var ball = rig.Pool.GetBall()!.GetComponent<Ball>()!;
 

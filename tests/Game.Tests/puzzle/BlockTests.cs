@@ -9,7 +9,7 @@ public class BlockTests
     [Fact]
     public void a_recoloured_block_bursts_in_its_old_colour_then_shows_the_new_one()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var block = Settled(rig);
         var old = block.meshRenderer!.Material!;
         var next = (block.node!.MaterialIndex + 1) % GameManager.skin.UsedMaterials;
@@ -28,7 +28,7 @@ public class BlockTests
     [Fact]
     public void of_two_pulses_in_a_row_only_the_second_applies_its_colour()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         rig.Player.LEVEL_NUMBER = 9;
         var block = Settled(rig);
         var skin = GameManager.skin;
@@ -51,7 +51,7 @@ public class BlockTests
     [Fact]
     public void a_popped_block_ends_at_nothing_and_bursts()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var block = Settled(rig);
 
         block.OutAnimation(0.2f);
@@ -63,5 +63,5 @@ public class BlockTests
         Assert.True(block.effect!.IsPlaying);
     }
 
-    private static Block Settled(PuzzleRig rig) => rig.Build().nodes[0].block!;
+    private static Block Settled(GameRig rig) => rig.Build().nodes[0].block!;
 }

@@ -55,7 +55,7 @@ public class CameraControllerTests
         Assert.Equal(Quaternion.Identity, level.Transform.Rotation);
     }
 
-    private static PuzzleRig Rig() => new(
+    private static GameRig Rig() => GameRig.Puzzle(
         i => FixtureShapes.Sheet(8, 8, connected: true),
         new GameSettings { saveKey = "k", videoSeconds = 0f, controller = "camera" });
 }

@@ -8,15 +8,15 @@ public class GameScreenTests
     [Fact]
     public void the_ball_queue_shows_once_the_game_screen_is_ready()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var balls = GameManager.ball.ballsGroupObj!.Transform;
         Assert.Equal(System.Numerics.Vector3.Zero, balls.LocalScale);
 
-        GameScene.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
         scene.Settle();
 
-        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameRig.Stack);
         Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
     }
 
@@ -26,7 +26,7 @@ public class GameScreenTests
     [InlineData(6, false)]
     public void the_game_screen_announces_a_bonus_level_and_nothing_on_a_regular_one(int levelUps, bool announced)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         for (var i = 0; i < levelUps; i++)
         {
             GameManager.data.player.LevelUp();
@@ -37,7 +37,7 @@ public class GameScreenTests
         scene.Step(3);
 
         var info = GameManager.effects.info_Text;
-        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameRig.Stack);
         Assert.Equal(announced, info.GameObject.ActiveSelf);
         if (announced)
         {

@@ -8,7 +8,7 @@ public class InterfaceSceneTests
     [Fact]
     public void every_screen_id_has_its_slot_in_the_templates_and_the_back_key_is_on_from_the_start()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
 
         Assert.Equal(Enum.GetValues<EScreen>().Length, GameManager.screen.screenTemplates.Count);
         Assert.NotNull(GameManager.screen.screenTemplates[(int)EScreen.MESSAGE]);
@@ -18,7 +18,7 @@ public class InterfaceSceneTests
     [Fact]
     public void the_top_bar_stays_above_the_screens_and_popups()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         GameManager.screen.Add(EScreen.MESSAGE, new MessagePayload.Builder().Build());
         scene.Settle();

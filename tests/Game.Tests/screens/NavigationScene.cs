@@ -11,7 +11,7 @@ internal sealed class NavigationScene
 {
     public NavigationScene()
     {
-        World = new World(seed: 7);
+        World = new GameBuilder().WithSeed(7).BuildWorld();
         var screens = World.CreateObject("Screens");
         Manager = World.CreateObject("Navigation").AddComponent<ScreenManager>();
         Manager.parent = screens.Transform;

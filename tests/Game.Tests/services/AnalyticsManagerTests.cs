@@ -48,7 +48,7 @@ public sealed class AnalyticsManagerTests : IDisposable
 
     private static (World, AnalyticsManager) Analytics(string dataPath)
     {
-        var world = new World(new NullPlatform(dataPath), seed: 1);
+        var world = new GameBuilder().WithDataFolder(dataPath).WithSeed(1).BuildWorld();
         return (world, world.CreateObject("Analytics").AddComponent<AnalyticsManager>());
     }
 }

@@ -14,7 +14,7 @@ internal sealed class TweenRig
         Tween = Target.AddComponent<Tween>();
     }
 
-    public World World { get; } = new(seed: 1);
+    public World World { get; } = new GameBuilder().WithSeed(1).BuildWorld();
 
     public GameObject Parent { get; }
 
