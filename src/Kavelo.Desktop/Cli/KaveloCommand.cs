@@ -13,8 +13,6 @@ public static class KaveloCommand
     public const int Failure = 1;
     public const int UsageError = 2;
 
-    public const int ShapeCount = 21;
-
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -34,7 +32,7 @@ public static class KaveloCommand
         var seed = Whole("--seed", "N", "seed of the random generator", int.MinValue, int.MaxValue);
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
         var level = Whole("--level", "N", "start at regular level N (from 1)", 1, int.MaxValue);
-        var shape = Whole("--shape", "K", $"start on shape K (0 to {ShapeCount - 1})", 0, ShapeCount - 1);
+        var shape = Whole("--shape", "K", $"start on shape K (0 to {Progression.Shapes - 1})", 0, Progression.Shapes - 1);
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {

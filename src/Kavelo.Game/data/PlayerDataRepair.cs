@@ -18,14 +18,14 @@ internal static class PlayerDataRepair
             p.LEVEL_NUMBER = 1;
         }
 
-        if (p.REWARD_PROGRESS is < 0 or > 100)
+        if (p.REWARD_PROGRESS is < 0 or > Progression.RewardFull)
         {
-            var progress = Math.Clamp(p.REWARD_PROGRESS, 0, 100);
-            notes.Add($"REWARD_PROGRESS {p.REWARD_PROGRESS} is outside 0 to 100; set to {progress}");
+            var progress = Math.Clamp(p.REWARD_PROGRESS, 0, Progression.RewardFull);
+            notes.Add($"REWARD_PROGRESS {p.REWARD_PROGRESS} is outside 0 to {Progression.RewardFull}; set to {progress}");
             p.REWARD_PROGRESS = progress;
         }
 
-        if (p.CURRENT_BALL is < 0 or > 11)
+        if (p.CURRENT_BALL is < 0 or >= Progression.BallDesigns)
         {
             notes.Add($"CURRENT_BALL {p.CURRENT_BALL} is not a ball design; set to 0");
             p.CURRENT_BALL = 0;
@@ -107,7 +107,7 @@ internal static class PlayerDataRepair
     {
         var order = p.SHUFFLED_SHAPES;
         var c = p.CURRENT_SHAPE;
-        if (c >= 0 && c < order.Length && order[c] <= 20)
+        if (c >= 0 && c < order.Length && order[c] < Progression.Shapes)
         {
             return;
         }
@@ -117,7 +117,7 @@ internal static class PlayerDataRepair
         {
             var position = (start + k) % order.Length;
             var s = order[position];
-            if (s <= 20 && (p.BONUS_LEVEL ? s > 9 : p.UNLOCKED_SHAPES[s]))
+            if (s < Progression.Shapes && (p.BONUS_LEVEL ? s >= Progression.FirstBonusShape : p.UNLOCKED_SHAPES[s]))
             {
                 notes.Add($"CURRENT_SHAPE {c} is not a playable position; moved to {position} (shape {s})");
                 p.CURRENT_SHAPE = position;

@@ -51,9 +51,9 @@ public static class PuzzleScene
         var shapes = world.CreateObject("Shapes");
         var levels = context.Manager<LevelManager>();
         levels.levels = ShapeLoader.LoadAll(world, Path.Combine(context.AssetsPath, "shapes"), shapes.Transform);
-        if (levels.levels.Length != 21)
+        if (levels.levels.Length != Progression.Shapes)
         {
-            world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays 21");
+            world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays {Progression.Shapes}");
         }
 
         var balls = context.Manager<BallManager>();

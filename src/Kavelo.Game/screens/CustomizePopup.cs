@@ -19,11 +19,11 @@ public sealed class CustomizePopup : AScreen
     public GameObject[] locked_Balls = [];
     public GameObject[] unlocked_Shapes = [];
     public GameObject[] unlocked_Balls = [];
-    public int ball_Unlock_Charge = 500;
-    public int shape_Unlock_Charge = 1000;
+    public int ball_Unlock_Charge = Progression.BallUnlockCharge;
+    public int shape_Unlock_Charge = Progression.ShapeUnlockCharge;
     public int watch_Video_Reward = 150;
-    public int total_Balls = 12;
-    public int total_Shapes = 12;
+    public int total_Balls = Progression.BallDesigns;
+    public int total_Shapes = Progression.Shapes - Progression.InitialShapes;
 
     public override ScreenType Type => ScreenType.POP;
 
@@ -120,7 +120,7 @@ public sealed class CustomizePopup : AScreen
 
         Mark(ball_Buttons[index], true);
         player.current_Ball = index;
-        GameManager.ball.NewBalls(20);
+        GameManager.ball.NewBalls(Level.initialBalls);
     }
 
     private void UnlockBall()

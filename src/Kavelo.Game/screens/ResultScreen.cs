@@ -56,6 +56,10 @@ public sealed class ResultScreen : AScreen
 
     private const int gemsPerPayout = 5;
 
+    // a regular level fills the gift box by at least the first and less than the second
+    private const int progressGainMin = 5;
+    private const int progressGainMax = 15;
+
     public override ScreenType Type => ScreenType.FULL;
 
     public override EScreen ScreenId => EScreen.RESULT;
@@ -85,14 +89,14 @@ public sealed class ResultScreen : AScreen
         var player = GameManager.data.player;
         if (isBonusLevel)
         {
-            player.bonus_Number += 5;
+            player.bonus_Number += Progression.BonusFrequency;
         }
         else
         {
             var old = player.reward_Progress;
-            var gain = World.Random.Range(5, 15);
-            var fill = old + gain > 100 ? 100 : old + gain;
-            current_Progress = old + gain > 100 ? 100 - old : gain;
+            var gain = World.Random.Range(progressGainMin, progressGainMax);
+            var fill = old + gain > Progression.RewardFull ? Progression.RewardFull : old + gain;
+            current_Progress = old + gain > Progression.RewardFull ? Progression.RewardFull - old : gain;
 
             // a fill stored above 100 by an older game would count backwards; the box just shows it full
             current_Progress = Math.Max(0, current_Progress);
@@ -295,9 +299,9 @@ public sealed class ResultScreen : AScreen
             yield return null;
         }
 
-        reward_Ready.SetActive(r >= 100);
+        reward_Ready.SetActive(r >= Progression.RewardFull);
         yield return null;
-        reward_Progression.SetActive(r < 100);
+        reward_Progression.SetActive(r < Progression.RewardFull);
     }
 
     private IEnumerator NextLevel()
