@@ -443,16 +443,7 @@ public class BallManager : Component, IManager
     private int[] ColoursOnShape()
     {
         shapeColours.Clear();
-        if (level != null)
-        {
-            foreach (var node in level.nodes)
-            {
-                if (!shapeColours.Contains(node.MaterialIndex))
-                {
-                    shapeColours.Add(node.MaterialIndex);
-                }
-            }
-        }
+        level?.GetMaterialIndexes(shapeColours);
 
         while (colourSets.Count <= shapeColours.Count)
         {

@@ -71,6 +71,14 @@ public class Level : Component
     public int[] GetMaterialIndexes()
     {
         var found = new List<int>(SkinManager.maxValue);
+        GetMaterialIndexes(found);
+        return [.. found];
+    }
+
+    /// <summary>The same colours into <paramref name="found"/>, cleared first, so a caller in play allocates nothing.</summary>
+    public void GetMaterialIndexes(List<int> found)
+    {
+        found.Clear();
         foreach (var node in nodes)
         {
             if (!found.Contains(node.MaterialIndex))
@@ -78,8 +86,6 @@ public class Level : Component
                 found.Add(node.MaterialIndex);
             }
         }
-
-        return [.. found];
     }
 
     /// <summary>Every block, from the world origin, flies to its node; the last node's block starts first.</summary>

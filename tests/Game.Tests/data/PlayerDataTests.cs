@@ -2,7 +2,7 @@ using Kavelo.Engine;
 
 namespace kavelo.Tests;
 
-// the record shuffles with the shared generator, and LevelUp reports through the registry
+// the record shuffles with the shared generator
 [Collection("registry")]
 public sealed class PlayerDataTests : IDisposable
 {
