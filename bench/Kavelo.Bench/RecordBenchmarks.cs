@@ -52,5 +52,5 @@ public class RecordBenchmarks
 
     /// <summary>The load's work without the disk.</summary>
     [Benchmark]
-    public int Decode() => RecordJson.Populate(Cryption.Decrypt(cipher, Key), new PlayerData()).Missing.Count;
+    public int Decode() => RecordJson.Populate(Cryption.Decrypt(cipher, Key), new PlayerData(new GameRandom(7))).Missing.Count;
 }

@@ -107,7 +107,6 @@ public sealed class GameBuilder
     public DataManager BuildStore()
     {
         var world = BuildWorld();
-        Extensions.random = world.Random;
         var store = world.CreateObject("store").AddComponent<DataManager>();
         store.file_Name = settings.saveFileName;
         store.data_Key = settings.saveKey;

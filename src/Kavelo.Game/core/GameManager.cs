@@ -66,7 +66,6 @@ public sealed class GameManager : Component
         }
 
         Instance = this;
-        Extensions.random = World.Random;
         World.Platform.RunInBackground = true;
         ApplySafeArea();
         InitilizeManagers();

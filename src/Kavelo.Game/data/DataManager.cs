@@ -20,15 +20,15 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     // the file as read was damaged or had to be mended: it is copied aside before the first write replaces it
     private bool keepAside;
 
-    public PlayerData player { get; private set; } = new();
+    /// <summary>The one record, made when the store starts, from the world's generator.</summary>
+    public PlayerData player { get; private set; } = null!;
 
     public void Initialize()
     {
-        // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
-        player = new PlayerData();
+        player = new PlayerData(World.Random);
         if (Read(file_Name, player))
         {
-            var notes = PlayerDataRepair.Mend(player);
+            var notes = PlayerDataRepair.Mend(player, World.Random);
             foreach (var note in notes)
             {
                 World.Log.Warning($"save file mended: {note}");

@@ -1,3 +1,5 @@
+using Kavelo.Engine;
+
 namespace kavelo;
 
 /// <summary>
@@ -23,8 +25,12 @@ public sealed class PlayerData
     public bool[] UNLOCKED_BALLS;
     public bool[] UNLOCKED_SHAPES;
 
-    public PlayerData()
+    // the world's generator: the play order and the ball unlocks shuffle with it
+    private readonly GameRandom random;
+
+    public PlayerData(GameRandom random)
     {
+        this.random = random;
         LEVEL_NUMBER = 1;
         BONUS_NUMBER = 6;
         SOUND_STATE = true;
@@ -50,7 +56,7 @@ public sealed class PlayerData
             SHUFFLED_SHAPES[i] = i;
         }
 
-        Extensions.Shuffle(SHUFFLED_SHAPES);
+        Extensions.Shuffle(SHUFFLED_SHAPES, random);
         CURRENT_SHAPE = Array.IndexOf(SHUFFLED_SHAPES, CURRENT_SHAPE);
     }
 
@@ -157,7 +163,7 @@ public sealed class PlayerData
             }
             else
             {
-                Extensions.Shuffle(SHUFFLED_SHAPES);
+                Extensions.Shuffle(SHUFFLED_SHAPES, random);
                 CURRENT_SHAPE = 0;
             }
 
@@ -184,7 +190,7 @@ public sealed class PlayerData
             designs[i] = i;
         }
 
-        Extensions.Shuffle(designs);
+        Extensions.Shuffle(designs, random);
         foreach (var c in designs)
         {
             if (!UNLOCKED_BALLS[c])

@@ -1,3 +1,5 @@
+using Kavelo.Engine;
+
 namespace kavelo;
 
 /// <summary>
@@ -9,7 +11,7 @@ internal static class PlayerDataRepair
     private const int Shapes = 32;
     private const int Balls = 16;
 
-    public static List<string> Mend(PlayerData p)
+    public static List<string> Mend(PlayerData p, GameRandom random)
     {
         var notes = new List<string>();
         if (p.LEVEL_NUMBER < 1)
@@ -33,7 +35,7 @@ internal static class PlayerDataRepair
 
         p.UNLOCKED_BALLS = Owned(p.UNLOCKED_BALLS, Balls, p.Initial_Balls, "UNLOCKED_BALLS", notes);
         p.UNLOCKED_SHAPES = Owned(p.UNLOCKED_SHAPES, Shapes, p.Initial_Shapes, "UNLOCKED_SHAPES", notes);
-        p.SHUFFLED_SHAPES = PlayOrder(p.SHUFFLED_SHAPES, notes);
+        p.SHUFFLED_SHAPES = PlayOrder(p.SHUFFLED_SHAPES, random, notes);
         MendCurrentShape(p, notes);
         return notes;
     }
@@ -65,7 +67,7 @@ internal static class PlayerDataRepair
     /// Keeps the stored order as a permutation of 0 to 31: out-of-range numbers and repeats are replaced, in
     /// place, by the numbers the order lacks, a short order is completed with them and a long one cut.
     /// </summary>
-    private static int[] PlayOrder(int[] stored, List<string> notes)
+    private static int[] PlayOrder(int[] stored, GameRandom random, List<string> notes)
     {
         var order = new int[Shapes];
         var seen = new bool[Shapes];
@@ -89,7 +91,7 @@ internal static class PlayerDataRepair
         }
 
         var lacking = Enumerable.Range(0, Shapes).Where(s => !seen[s]).ToArray();
-        Extensions.Shuffle(lacking);
+        Extensions.Shuffle(lacking, random);
         for (var k = 0; k < bad.Count; k++)
         {
             order[bad[k]] = lacking[k];

@@ -1,3 +1,5 @@
+using Kavelo.Engine;
+
 namespace kavelo;
 
 /// <summary>The save-file commands of the command line: show the stored record, or store one.</summary>
@@ -25,7 +27,7 @@ public static class SaveFileCommands
                 return Fail(stderr, $"save file {path} cannot be decrypted: {json}");
             }
 
-            RecordJson.Populate(json, new PlayerData());
+            RecordJson.Populate(json, new PlayerData(new GameRandom()));
             stdout.WriteLine(json);
             return 0;
         }
@@ -46,7 +48,7 @@ public static class SaveFileCommands
 
         string json;
         RecordKeys keys;
-        var record = new PlayerData();
+        var record = new PlayerData(new GameRandom());
         try
         {
             keys = RecordJson.Populate(SaveFile.ReadText(jsonFile), record);

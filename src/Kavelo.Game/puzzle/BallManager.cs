@@ -419,7 +419,7 @@ public class BallManager : Component, IManager
             return 0;
         }
 
-        Extensions.Shuffle(colours);
+        Extensions.Shuffle(colours, World.Random);
         var choice = colours[0];
         foreach (var c in colours)
         {

@@ -40,7 +40,7 @@ public class SkinManager : Component, IManager
     public void SetUseableMaterials(int level)
     {
         UsedMaterials = Math.Min(PaletteSize(level), shuffledIndex.Length);
-        Extensions.Shuffle(shuffledIndex);
+        Extensions.Shuffle(shuffledIndex, World.Random);
         currentMaterials.Clear();
         for (var k = 0; k < UsedMaterials; k++)
         {

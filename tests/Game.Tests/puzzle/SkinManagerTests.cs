@@ -10,7 +10,6 @@ public class SkinManagerTests
     public SkinManagerTests()
     {
         var world = new World(seed: 4);
-        Extensions.random = world.Random;
         skin = world.CreateObject("skin").AddComponent<SkinManager>();
         skin.materials = PuzzleScene.Palette();
         skin.Initialize();

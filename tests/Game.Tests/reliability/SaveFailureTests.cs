@@ -1,3 +1,5 @@
+using Kavelo.Engine;
+
 namespace kavelo.Tests;
 
 /// <summary>A disk that is full and a data folder that cannot be written: the old save survives and the game goes on.</summary>
@@ -72,7 +74,7 @@ public sealed class SaveFailureTests : IDisposable
 
     private static string StoredRecord()
     {
-        var p = new PlayerData { gems_Balance = 1234 };
+        var p = new PlayerData(new GameRandom(1)) { gems_Balance = 1234 };
         p.JumpTo(14, null);
         return RecordJson.Serialize(p);
     }
