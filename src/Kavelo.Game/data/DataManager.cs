@@ -73,34 +73,26 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return false;
         }
 
-        try
+        var read = SealedRecord.Open(path, data_Key, obj);
+        if (read.Keys is not { } keys)
         {
-            var json = Cryption.Decrypt(SaveFile.ReadText(path), data_Key);
-            if (Cryption.IsFailure(json))
-            {
-                throw new InvalidDataException(json);
-            }
-
-            var keys = RecordJson.Populate(json, obj);
-            if (keys.Missing.Count > 0)
-            {
-                World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
-            }
-
-            if (keys.Unknown.Count > 0)
-            {
-                World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
-            }
-
-            keepAside = !keys.Complete;
-            return true;
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"save file {path} is unreadable: {e.Message} Starting as a new player.");
+            World.Log.Error($"save file {path} is unreadable: {read.Problem} Starting as a new player.");
             keepAside = true;
             return false;
         }
+
+        if (keys.Missing.Count > 0)
+        {
+            World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
+        }
+
+        if (keys.Unknown.Count > 0)
+        {
+            World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
+        }
+
+        keepAside = !keys.Complete;
+        return true;
     }
 
     private bool Write<T>(string fileName, T obj)
@@ -113,10 +105,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return false;
         }
 
-        var text = Cryption.Encrypt(RecordJson.Serialize(obj), data_Key);
-        if (Cryption.IsFailure(text))
+        if (SealedRecord.Seal(obj, data_Key, out var sealProblem) is not { } text)
         {
-            World.Log.Error($"save file not written: {text}");
+            World.Log.Error($"save file not written: {sealProblem}");
             return false;
         }
 

@@ -19,21 +19,16 @@ public static class SaveFileCommands
             return Fail(stderr, $"no save file at {path}");
         }
 
-        try
+        var read = SealedRecord.Open(path, settings.saveKey, new PlayerData(new GameRandom()));
+        switch (read.Failure)
         {
-            var json = Cryption.Decrypt(SaveFile.ReadText(path), settings.saveKey);
-            if (Cryption.IsFailure(json))
-            {
-                return Fail(stderr, $"save file {path} cannot be decrypted: {json}");
-            }
-
-            RecordJson.Populate(json, new PlayerData(new GameRandom()));
-            stdout.WriteLine(json);
-            return 0;
-        }
-        catch (Exception e)
-        {
-            return Fail(stderr, $"save file {path} holds no record: {e.Message}");
+            case ReadFailure.None:
+                stdout.WriteLine(read.Json);
+                return 0;
+            case ReadFailure.Cipher:
+                return Fail(stderr, $"save file {path} cannot be decrypted: {read.Problem}");
+            default:
+                return Fail(stderr, $"save file {path} holds no record: {read.Problem}");
         }
     }
 
@@ -46,23 +41,20 @@ public static class SaveFileCommands
             return Fail(stderr, problem);
         }
 
-        string json;
         RecordKeys keys;
         var record = new PlayerData(new GameRandom());
         try
         {
             keys = RecordJson.Populate(SaveFile.ReadText(jsonFile), record);
-            json = RecordJson.Serialize(record);
         }
         catch (Exception e)
         {
             return Fail(stderr, $"{jsonFile} holds no record: {e.Message}");
         }
 
-        var text = Cryption.Encrypt(json, settings.saveKey);
-        if (Cryption.IsFailure(text))
+        if (SealedRecord.Seal(record, settings.saveKey, out var sealProblem) is not { } text)
         {
-            return Fail(stderr, $"the record cannot be encrypted: {text}");
+            return Fail(stderr, $"the record cannot be encrypted: {sealProblem}");
         }
 
         try
