@@ -48,7 +48,7 @@ public static class CustomizeLayout
 
         var unlockBall = Price(world, card.Transform, "UnlockBallButton", "500");
         var unlockShape = Price(world, card.Transform, "UnlockShapeButton", "1000");
-        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, "+150", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
+        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, "+150", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
 
         return ScreenLayout.Attach(root, new CustomizePopup
         {
@@ -72,7 +72,7 @@ public static class CustomizeLayout
     /// <summary>A tab: the button to open it, and the raised look it has while open (drawn in its place).</summary>
     private static (Button Button, GameObject Active) Tab(World world, Transform parent, string caption, Vector2 position)
     {
-        var button = PopupLayout.Wide(world, caption + "TabButton", parent, caption, "", Theme.Muted, Color.FromHex("#77809A"), PopupLayout.Center, new Vector2(380f, 120f), position);
+        var button = PopupLayout.Wide(world, caption + "TabButton", parent, caption, null, Theme.Muted, Color.FromHex("#77809A"), PopupLayout.Center, new Vector2(380f, 120f), position);
         var active = Ui.Node(world, caption + "TabActive", parent, PopupLayout.Center, new Vector2(380f, 120f), position);
         var look = Ui.Panel(active, Theme.Primary, ImageShape.RoundedRectangle, 0.5f);
         look.GradientBottom = Theme.PrimaryDark;
@@ -97,9 +97,9 @@ public static class CustomizeLayout
         ball.GradientBottom = Color.Lerp(Color.FromHex(Designs[i]), Color.Black, 0.35f);
         ball.Shadow = true;
         ball.RaycastTarget = false;
-        Ui.Icon(world, "Shine", unlocked.Transform, "ball", Color.White.WithAlpha(0.55f), PopupLayout.Center, new Vector2(cell - 90f, cell - 90f));
+        Ui.Icon(world, "Shine", unlocked.Transform, IconName.Ball, Color.White.WithAlpha(0.55f), PopupLayout.Center, new Vector2(cell - 90f, cell - 90f));
 
-        var locked = Ui.Icon(world, "Locked", go.Transform, "lock", Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
         return (button, locked, unlocked);
     }
 
@@ -107,15 +107,15 @@ public static class CustomizeLayout
     {
         var go = Ui.Node(world, $"Shape{i}", parent, PopupLayout.Center, new Vector2(cell - 44f, cell - 44f), position);
         Ui.Panel(go, Slot, ImageShape.RoundedRectangle, 0.3f).RaycastTarget = false;
-        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, "shape", Color.FromHex(Designs[i]), PopupLayout.Center, new Vector2(96f, 96f)).GameObject;
-        var locked = Ui.Icon(world, "Locked", go.Transform, "lock", Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, IconName.Shape, Color.FromHex(Designs[i]), PopupLayout.Center, new Vector2(96f, 96f)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
         return (locked, unlocked);
     }
 
     /// <summary>An unlock button showing its price in gems.</summary>
     private static Button Price(World world, Transform parent, string name, string price)
     {
-        var button = PopupLayout.Wide(world, name, parent, price, "gem", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
+        var button = PopupLayout.Wide(world, name, parent, price, IconName.Gem, Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
         Ui.Text(world, "Caption", button.Transform, "UNLOCK", 42f, Theme.TextDark, PopupLayout.Top, new Vector2(400f, 56f), new Vector2(0f, 44f));
         return button;
     }

@@ -115,7 +115,7 @@ public static class PuzzleScene
         go.Layer = interfaceLayer;
         var image = go.AddComponent<Image>();
         image.Shape = ImageShape.Icon;
-        image.Icon = "gem";
+        image.Icon = nameof(IconName.Gem);
         image.Color = Theme.Gem;
         image.Size = new Vector2(90f, 90f);
         image.RaycastTarget = false;

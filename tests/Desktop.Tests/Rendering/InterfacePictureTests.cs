@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
+using kavelo;
 using Kavelo.Engine;
 
 namespace Desktop.Tests.Rendering;
@@ -167,7 +168,7 @@ public sealed class InterfacePictureTests(XServerFixture x) : IClassFixture<XSer
                     var go = Node(world, canvas, "Icon", new Vector2(140f, 140f), at);
                     var image = go.AddComponent<Image>();
                     image.Shape = ImageShape.Icon;
-                    image.Icon = "gear";
+                    image.Icon = nameof(IconName.Gear);
                     image.Shadow = true;
                     return go;
                 }

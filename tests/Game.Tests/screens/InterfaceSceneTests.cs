@@ -1,4 +1,5 @@
 using kavelo;
+using Kavelo.Engine;
 
 namespace Game.Tests.screens;
 
@@ -29,4 +30,27 @@ public class InterfaceSceneTests
         Assert.True(bar.GetSiblingIndex() > screens.GetSiblingIndex());
         Assert.True(GameManager.menu.shopButton.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void every_icon_of_the_scene_and_of_every_screen_is_one_the_renderer_draws()
+    {
+        using var scene = GameRig.Screens();
+        var roots = scene.World.Roots.ToList();
+        foreach (var template in GameManager.screen.screenTemplates)
+        {
+            if (template != null)
+            {
+                roots.Add(template.Instantiate(scene.World));
+            }
+        }
+
+        var icons = roots.SelectMany(Images).Where(i => i.Shape == ImageShape.Icon).ToList();
+
+        Assert.True(icons.Count > 30, $"only {icons.Count} icons found");
+        Assert.All(icons, i => Assert.True(Enum.TryParse<IconName>(i.Icon, out var n) && n.ToString() == i.Icon, $"{i.GameObject.Name}: \"{i.Icon}\""));
+        Assert.Equal(Enum.GetNames<IconName>().Order(), icons.Select(i => i.Icon).Distinct().Order());
+    }
+
+    private static IEnumerable<Image> Images(GameObject go) =>
+        go.Components.OfType<Image>().Concat(go.Transform.Children.SelectMany(c => Images(c.GameObject)));
 }
