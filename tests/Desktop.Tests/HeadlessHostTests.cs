@@ -63,7 +63,7 @@ public sealed class HeadlessHostTests
     {
         var (session, _) = Session(maxFrames: 1);
 
-        Assert.False(Autoplay.Attach(session, null));
+        Assert.False(session.Autoplay(null));
 
         Assert.True(session.World.Log.Contains("autoplay: not available yet"));
         Assert.Null(session.AfterFrame);

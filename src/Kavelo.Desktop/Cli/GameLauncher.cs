@@ -42,7 +42,7 @@ public static class GameLauncher
         var session = new GameSession(world, root, options.Frames);
         if (options.Autoplay)
         {
-            Autoplay.Attach(session, Autoplay.BuiltIn);
+            session.Autoplay(world => new Autoplayer(world));
         }
 
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
