@@ -123,29 +123,21 @@ public sealed class CustomizePopup : AScreen
         GameManager.ball.NewBalls(Level.initialBalls);
     }
 
-    private void UnlockBall()
+    private void UnlockBall() => Unlock(ball_Unlock_Charge, player => player.UnlockBall(ball_Unlock_Charge), UpdateBalls);
+
+    private void UnlockShape() => Unlock(shape_Unlock_Charge, player => player.UnlockShape(shape_Unlock_Charge), UpdateShapes);
+
+    // the record spends without checking, so the balance is checked here
+    private static void Unlock(int charge, Func<PlayerData, int> unlock, Action refresh)
     {
         var player = GameManager.data.player;
-        if (player.gems_Balance < ball_Unlock_Charge)
+        if (player.gems_Balance < charge)
         {
             return;
         }
 
-        player.UnlockBall(ball_Unlock_Charge);
-        UpdateBalls();
-        GameManager.menu.UpdateInfoText();
-    }
-
-    private void UnlockShape()
-    {
-        var player = GameManager.data.player;
-        if (player.gems_Balance < shape_Unlock_Charge)
-        {
-            return;
-        }
-
-        player.UnlockShape(shape_Unlock_Charge);
-        UpdateShapes();
+        unlock(player);
+        refresh();
         GameManager.menu.UpdateInfoText();
     }
 
