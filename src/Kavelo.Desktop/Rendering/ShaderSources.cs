@@ -79,14 +79,6 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>Flat pieces seen from both sides, lit on the side facing the viewer.</summary>
-    public const string PlacedFragment = Lighting + """
-        void main()
-        {
-            finalColor = shade(normalize(gl_FrontFacing ? fragNormal : -fragNormal));
-        }
-        """;
-
     /// <summary>
     /// A box with rounded edges (roundBox: half size, radius) gets its normal from the nearest point of its inner
     /// core, which bends 45 degrees toward each edge as a modelled rounding does, and loses the corners the

@@ -37,9 +37,6 @@ public sealed class PointerInput
     /// <summary>Whether the back key went down in this frame.</summary>
     public bool BackKeyDown => backDown;
 
-    /// <summary>The object that took the last press, if any.</summary>
-    public GameObject? Pressed => pressed;
-
     public void PointerDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
 
     public void PointerMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));

@@ -27,22 +27,4 @@ public abstract class Graphic : Component
             return new Rect(p.X - (pivot.X * w), p.Y - (pivot.Y * h), w, h);
         }
     }
-
-    /// <summary>Opacity after every canvas group above it.</summary>
-    public float EffectiveAlpha
-    {
-        get
-        {
-            var a = Color.A;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (t.GameObject.GetComponent<CanvasGroup>() is { } g)
-                {
-                    a *= g.Alpha;
-                }
-            }
-
-            return a;
-        }
-    }
 }

@@ -8,8 +8,6 @@ public sealed class PhysicsScene
     private readonly List<Collider> colliders = [];
     private (float Distance, Collider Collider)[] scratch = new (float, Collider)[256];
 
-    public int ColliderCount => colliders.Count;
-
     /// <summary>
     /// Fills <paramref name="results"/> with colliders that overlap the sphere and returns how many. When more
     /// overlap than the buffer holds, the ones nearest the centre are reported, so a capped patch stays round.

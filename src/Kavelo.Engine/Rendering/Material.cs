@@ -21,6 +21,4 @@ public sealed class Material(string name)
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.White;
 
     public void SetColor(string property, Color value) => colors[property] = value;
-
-    public bool HasColor(string property) => colors.ContainsKey(property);
 }

@@ -33,6 +33,7 @@ public sealed class ResultScreen : AScreen
     public GameObject regular_Level = null!;
     public GameObject reward_Progression = null!;
     public GameObject reward_Ready = null!;
+    // a hook kept for a ball-unlock reward: the group, its buttons and UseBall; no level shows it yet
     public GameObject reward_Unlocked = null!;
     public GameObject bonus_Level = null!;
     public GameObject rr_Star_Burst = null!;
@@ -110,7 +111,7 @@ public sealed class ResultScreen : AScreen
         base.Payload(param);
     }
 
-    /// <summary>Sets the chosen ball design and leaves for the next level; a hook for the scene.</summary>
+    /// <summary>Sets the chosen ball design and leaves for the next level; a hook of the reward_Unlocked group.</summary>
     public void UseBall(int index)
     {
         GameManager.data.player.current_Ball = index;

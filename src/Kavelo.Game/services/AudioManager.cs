@@ -23,9 +23,9 @@ public class AudioManager : Component, IManager
     public void UpdateStates()
     {
         var player = GameManager.data.player;
-        sound_State = player.SOUND_STATE;
-        music_State = player.MUSIC_STATE;
-        vibrate_State = player.VIBRATE_STATE;
+        sound_State = player.sound_State;
+        music_State = player.music_State;
+        vibrate_State = player.vibrate_State;
         PlayMainMusic();
     }
 

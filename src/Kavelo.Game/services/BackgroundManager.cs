@@ -31,7 +31,7 @@ public class BackgroundManager : Component, IManager
 
     public void UpdateBG()
     {
-        var bonus = GameManager.data.player.BONUS_LEVEL;
+        var bonus = GameManager.data.player.is_Bonus_Level;
         bonus_Level_BG.SetActive(bonus);
         regular_Level_BG.SetActive(!bonus);
     }

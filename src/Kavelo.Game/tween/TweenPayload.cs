@@ -8,6 +8,7 @@ public sealed class TweenPayload
 {
     public TransformMode transformMode { get; set; } = TransformMode.DEFAULT;
 
+    // hooks: kept with the settings, read by no tween yet
     public Reference positionReference { get; set; } = Reference.BOTH;
 
     public Reference sizeReference { get; set; } = Reference.BOTH;
