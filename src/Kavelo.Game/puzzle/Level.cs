@@ -64,7 +64,7 @@ public class Level : Component
         }
 
         Progress = share >= accuracy ? 1f : share;
-        GameManager.menu.UpdateProgress(Progress);
+        GameManager.level.ReportProgress(Progress);
     }
 
     /// <summary>The colours on the shape, in order of first appearance from node 0 up.</summary>
@@ -116,16 +116,18 @@ public class Level : Component
     {
         nodesCount = Transform.ChildCount;
         nodes = new Node[nodesCount];
+        var walk = new FloodWalk();
         for (var i = 0; i < nodesCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
             nodes[i] = child.GetComponent<Node>() ?? child.AddComponent<Node>();
+            nodes[i].Walk = walk;
         }
     }
 
     protected override void OnEnable()
     {
-        GameManager.menu.UpdateProgress(0f);
+        GameManager.level.ReportProgress(0f);
         Progress = 0f;
         Transform.LocalRotation = Quaternion.Identity;
         if (nodesCount == 0)

@@ -35,6 +35,9 @@ public class LevelManager : Component, IManager
     /// <summary>Whether any shape was loaded; without one there is nothing to play.</summary>
     public bool HasLevels => levels.Length > 0;
 
+    /// <summary>The current shape's progress changed, 0 to 1; the top bar listens.</summary>
+    public event Action<float>? ProgressChanged;
+
     public void Initialize()
     {
     }
@@ -86,4 +89,7 @@ public class LevelManager : Component, IManager
         GameManager.background.UpdateBG();
         GameManager.menu.UpdateInfoText();
     }
+
+    // a level reports its progress here, so the puzzle never reaches into the interface
+    internal void ReportProgress(float progress) => ProgressChanged?.Invoke(progress);
 }

@@ -40,6 +40,7 @@ public class MenuManager : Component, IManager
         resetButton.AddListener(ResetLevel);
         backButton.AddListener(RemoveScreen);
         customizeButton.AddListener(GetCutomizePopup);
+        GameManager.level.ProgressChanged += UpdateProgress;
     }
 
     public void AddPayload(MenuPayload payload)

@@ -156,6 +156,26 @@ public class LevelTests
     }
 
     // a shape that is never activated, so it never builds: its nodes are set by hand
+    [Fact]
+    public void the_top_bar_shows_the_progress_of_the_play_and_zero_after_a_new_build()
+    {
+        using var rig = GameRig.Puzzle();
+        var level = rig.Play();
+        var third = level.nodesCount / 3;
+        for (var i = 0; i < level.nodesCount; i++)
+        {
+            level.nodes[i].SetMaterialIndex(i < third ? 1 : 0);
+        }
+
+        level.UpdateProgress(1);
+
+        Assert.Equal($"{(int)((float)third / level.nodesCount * 100f)}%", GameManager.menu.progressText.Text);
+        Assert.Equal(level.Progress, GameManager.menu.progressFill.FillAmount);
+
+        rig.Build();
+        Assert.Equal("0%", GameManager.menu.progressText.Text);
+    }
+
     private static Level Loose(GameRig rig, int count)
     {
         var go = rig.World.CreateObject("Loose");
