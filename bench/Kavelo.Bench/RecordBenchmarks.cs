@@ -6,13 +6,15 @@ namespace Kavelo.Bench;
 
 /// <summary>
 /// The save file's write and read path as the store runs it: the record as JSON, the cipher, the atomic write
-/// (flushed to the disk) on a pause, and the read, decryption and mending of the start.
+/// (flushed to the disk) on a pause, the frame of a save point (the write itself off the frame), a frame with
+/// nothing to save, and the read, decryption and mending of the start.
 /// </summary>
 [MemoryDiagnoser]
 public class RecordBenchmarks
 {
     private const string Key = "bench-key-text";
     private string dir = "";
+    private World world = null!;
     private DataManager store = null!;
     private string cipher = "";
 
@@ -26,6 +28,7 @@ public class RecordBenchmarks
             .WithSeed(7)
             .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = Key })
             .BuildStore();
+        world = store.World;
         store.player.JumpTo(25, null);
         store.OnApplicationPause(true);
         cipher = Cryption.Encrypt(RecordJson.Serialize(store.player), Key);
@@ -37,6 +40,21 @@ public class RecordBenchmarks
     /// <summary>A pause: JSON, cipher and the atomic write to the disk.</summary>
     [Benchmark]
     public void Save() => store.OnApplicationPause(true);
+
+    /// <summary>
+    /// A frame in which the record changed: the store sees it, takes a copy, encodes it and hands it to the writer;
+    /// the disk's part runs on the writer's thread.
+    /// </summary>
+    [Benchmark]
+    public void SavePointFrame()
+    {
+        store.player.Credit(1);
+        world.Step(1f / 60f);
+    }
+
+    /// <summary>A frame in which nothing changed: the store only compares the record with the copy it handed over.</summary>
+    [Benchmark]
+    public void QuietFrame() => world.Step(1f / 60f);
 
     /// <summary>The start: the read, the cipher, the JSON and the mending.</summary>
     [Benchmark]

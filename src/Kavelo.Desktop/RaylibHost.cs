@@ -6,12 +6,16 @@ namespace Kavelo.Desktop;
 
 /// <summary>
 /// The game in a real, resizable window: mouse and Escape in, the scene drawn each frame, sound when there is a
-/// device. Minimising or leaving the window pauses the game (the record is saved); coming back resumes it.
+/// device. Minimising or leaving the window pauses the game once (the record is saved); coming back resumes it. A
+/// minimised window draws nothing and the game stands still.
 /// </summary>
 public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 {
     // a stall (a dragged window, a slow disk) must not throw the game a huge step
     private const float MaxFrameSeconds = 0.1f;
+
+    // how often a minimised window looks whether it is back
+    private const int MinimisedWaitMs = 100;
 
     /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can (frame-time measurements).</summary>
     public int TargetFps { get; init; } = 60;
@@ -64,26 +68,30 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         {
             var minimised = Raylib.IsWindowMinimized();
             var focused = Raylib.IsWindowFocused();
-            if (minimised || !focused != paused)
+
+            // told once when the window goes away and once when it comes back, not every frame in between
+            var away = minimised || !focused;
+            if (away != paused)
             {
-                paused = minimised || !focused;
+                paused = away;
                 session.Pause(paused);
             }
 
-            if (!minimised)
+            if (minimised)
             {
-                FollowSize(world.Screen);
+                // nobody sees the frames: the game stands still, and the loop only watches for the window's return
+                // (a sleep, not raylib's wait, which spins through the end of every wait)
+                Thread.Sleep(MinimisedWaitMs);
+                Raylib.PollInputEvents();
+                continue;
             }
 
+            FollowSize(world.Screen);
             services.Input.Feed(world, focused);
             world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             services.Audio?.Update();
             Raylib.BeginDrawing();
-            if (!minimised)
-            {
-                services.Renderer.Draw(world);
-            }
-
+            services.Renderer.Draw(world);
             Raylib.EndDrawing();
             session.AfterFrame?.Invoke(world);
         }

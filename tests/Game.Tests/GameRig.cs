@@ -189,6 +189,7 @@ internal sealed class GameRig : IDisposable
 
     public void Dispose()
     {
+        // the last save waits for any write still under way, which would otherwise land in a folder being deleted
         World.Shutdown();
         GameManager.ResetRegistry();
         foreach (var dir in new[] { assetsPath, DataPath })

@@ -8,21 +8,7 @@ public static class DataFolder
     /// <summary>The folder to use, made if it does not exist yet.</summary>
     public static string Resolve(string? option, Func<string, string?> environment)
     {
-        string path;
-        if (option != null)
-        {
-            if (option.Trim().Length == 0)
-            {
-                throw new CliFailure("--data-dir must name a folder");
-            }
-
-            path = Path.GetFullPath(option);
-        }
-        else
-        {
-            path = Default(environment);
-        }
-
+        var path = Locate(option, environment);
         try
         {
             Directory.CreateDirectory(path);
@@ -33,6 +19,22 @@ public static class DataFolder
         }
 
         return path;
+    }
+
+    /// <summary>The folder to use, whether it exists or not (for a command that only reads).</summary>
+    public static string Locate(string? option, Func<string, string?> environment)
+    {
+        if (option == null)
+        {
+            return Default(environment);
+        }
+
+        if (option.Trim().Length == 0)
+        {
+            throw new CliFailure("--data-dir must name a folder");
+        }
+
+        return Path.GetFullPath(option);
     }
 
     /// <summary>$XDG_DATA_HOME/kavelo, else ~/.local/share/kavelo; the platform's own folder off Linux.</summary>

@@ -11,6 +11,9 @@ public static class GameLauncher
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
         var dataPath = DataFolder.Resolve(options.DataDir, environment);
+
+        // held until the last save is written: the process's end lets it go
+        using var folderLock = FolderLock.Take(dataPath);
         if (!options.Headless && !Display.IsAvailable(environment))
         {
             throw new CliFailure(Display.Missing);
@@ -30,6 +33,11 @@ public static class GameLauncher
         foreach (var problem in problems)
         {
             world.Log.Error(problem);
+        }
+
+        if (folderLock.Problem != null)
+        {
+            world.Log.Warning(folderLock.Problem);
         }
 
         var root = game.Build(world);

@@ -56,15 +56,18 @@ public static class KaveloCommand
         var show = new Command("show", "print the stored record as JSON");
         show.SetAction(parsed =>
         {
-            var (settings, folder) = SaveContext(parsed.GetValue(settingsFile), parsed.GetValue(dataDir), stderr, environment);
-            return SaveFileCommands.Show(folder, settings, stdout, stderr);
+            // only reads: a folder that is not there is not made
+            var settings = SaveSettings(parsed.GetValue(settingsFile), stderr);
+            return SaveFileCommands.Show(DataFolder.Locate(parsed.GetValue(dataDir), environment), settings, stdout, stderr);
         });
 
         var jsonFile = new Argument<string>("FILE") { Description = "a JSON file with the record's fields" };
         var write = new Command("write", "store the record of a JSON file as the save file") { jsonFile };
         write.SetAction(parsed =>
         {
-            var (settings, folder) = SaveContext(parsed.GetValue(settingsFile), parsed.GetValue(dataDir), stderr, environment);
+            var settings = SaveSettings(parsed.GetValue(settingsFile), stderr);
+            var folder = DataFolder.Resolve(parsed.GetValue(dataDir), environment);
+            using var folderLock = FolderLock.Take(folder);
             return SaveFileCommands.Write(Path.GetFullPath(parsed.GetValue(jsonFile)!), folder, settings, stdout, stderr);
         });
 
@@ -103,8 +106,7 @@ public static class KaveloCommand
         }
     }
 
-    private static (GameSettings Settings, string DataDir) SaveContext(
-        string? settingsFile, string? dataDir, TextWriter stderr, Func<string, string?> environment)
+    private static GameSettings SaveSettings(string? settingsFile, TextWriter stderr)
     {
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, settingsFile, problems);
@@ -113,7 +115,7 @@ public static class KaveloCommand
             stderr.WriteLine($"kavelo: {problem}");
         }
 
-        return (settings, DataFolder.Resolve(dataDir, environment));
+        return settings;
     }
 
     /// <summary>An option that takes one whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>

@@ -13,9 +13,6 @@ public static class SettingsLoader
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Settings are a few hundred characters; anything far larger is not a settings file.</summary>
-    public const int MaxChars = 1 << 20;
-
     private static readonly JsonDocumentOptions Lenient = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -33,7 +30,8 @@ public static class SettingsLoader
             throw new CliFailure($"the shipped settings are missing: {shippedPath}");
         }
 
-        Apply(settings, Read(shippedPath, "the shipped settings"), shippedPath, problems);
+        var shipped = Read(shippedPath, "the shipped settings");
+        Apply(settings, shipped, shippedPath, problems);
         if (overridePath != null)
         {
             if (!File.Exists(overridePath))
@@ -54,7 +52,10 @@ public static class SettingsLoader
 
         if (settings.saveKey.Length == 0)
         {
-            throw new CliFailure("no save key is set: \"saveKey\" is missing from the shipped settings");
+            // a key of the wrong kind is there, and is not to be reported as absent
+            throw new CliFailure(shipped.TryGetProperty(nameof(GameSettings.saveKey), out var given)
+                ? $"no save key is set: \"saveKey\" in {shippedPath} must be a non-empty text, not {Kind(given)}"
+                : "no save key is set: \"saveKey\" is missing from the shipped settings");
         }
 
         return settings;
@@ -110,18 +111,17 @@ public static class SettingsLoader
         }
     }
 
-    // bounded, so that a device or a huge file named by mistake cannot fill the memory
+    // bounded, so that a huge file named by mistake cannot fill the memory; a named pipe or a device is refused unread
     private static string ReadText(string path, string what)
     {
-        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
-        var buffer = new char[MaxChars + 1];
-        var count = reader.ReadBlock(buffer, 0, buffer.Length);
-        if (count > MaxChars)
+        try
+        {
+            return SaveFile.ReadText(path, followLinks: true);
+        }
+        catch (InvalidDataException)
         {
             throw new CliFailure($"{what} are far larger than a settings file: {path}");
         }
-
-        return new string(buffer, 0, count);
     }
 
     private static string? Convert(JsonElement json, Type type, out object value)
@@ -173,6 +173,16 @@ public static class SettingsLoader
 
         return "cannot be set from a settings file";
     }
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "an empty text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
 
     private static string Fallback(string key, object value)
     {

@@ -4,7 +4,9 @@ namespace kavelo;
 
 /// <summary>
 /// Owns the player record and keeps it in one encrypted save file in the data folder: read once when the
-/// managers start, written when the app is paused and when the store is disabled at shutdown.
+/// managers start, written when the app is paused, when the store is disabled at shutdown, and at every save point:
+/// the first frame after anything in the record changed. A desktop game can be killed at any moment, and no pause
+/// warns of it.
 /// </summary>
 public class DataManager : Component, IManager, IApplicationPauseHandler
 {
@@ -17,8 +19,16 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     // writes wait for the read, so a store that never started cannot put a new player over stored progress
     private bool initialized;
 
-    // the file as read was damaged or had to be mended: it is copied aside before the first write replaces it
+    // the file as read was damaged or had to be mended: it is set aside before the first write replaces it
     private bool keepAside;
+
+    // the record as last handed to the writer: a save point is due when the record no longer matches it
+    private readonly RecordSnapshot handedOver = new();
+
+    private SaveWriter? writer;
+
+    // the cause of the last failed write, so a run of failures is told once
+    private string? failing;
 
     /// <summary>The one record, made when the store starts, from the world's generator.</summary>
     public PlayerData player { get; private set; } = null!;
@@ -37,6 +47,8 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             keepAside |= notes.Count > 0;
         }
 
+        StartWriter();
+        handedOver.Take(player);
         initialized = true;
     }
 
@@ -44,19 +56,126 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     {
         if (pause)
         {
-            Save();
+            Save(ending: false);
         }
     }
 
-    protected override void OnDisable() => Save();
-
-    private void Save()
+    protected override void Update()
     {
-        if (initialized)
+        if (writer == null)
         {
-            Write(file_Name, player);
+            return;
+        }
+
+        Report(ending: false);
+        if (!handedOver.Matches(player))
+        {
+            HandOver();
         }
     }
+
+    protected override void OnDisable() => Save(ending: true);
+
+    private void StartWriter()
+    {
+        var path = SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out _);
+        if (path == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var removed = SaveFile.RemoveLeftovers(path);
+            if (removed > 0)
+            {
+                World.Log.Info($"removed {removed} temporary file(s) of writes cut short beside {path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"temporary files beside {path} not removed: {e.Message}");
+        }
+
+        writer = new SaveWriter(path, keepAside);
+    }
+
+    // the pause and the shutdown write whatever the record holds, and wait for the write
+    private void Save(bool ending)
+    {
+        if (!initialized)
+        {
+            return;
+        }
+
+        if (writer == null)
+        {
+            SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out var problem);
+            World.Log.Error($"save file not written: {problem}");
+            return;
+        }
+
+        HandOver();
+        writer.Drain();
+        Report(ending);
+    }
+
+    private void HandOver()
+    {
+        handedOver.Take(player);
+        if (SealedRecord.Seal(player, data_Key, out var problem) is not { } text)
+        {
+            Failed($"save file not written: {problem}", problem, always: false);
+            return;
+        }
+
+        writer!.Submit(text);
+    }
+
+    // the writer's news, logged on the main thread; the last write of the run says what its failure costs
+    private void Report(bool ending)
+    {
+        var path = writer!.Path;
+        while (writer.TryTake(out var outcome))
+        {
+            var last = ending && !writer.HasNews;
+            if (outcome.Written)
+            {
+                if (outcome.KeptAs != null)
+                {
+                    World.Log.Warning($"the save file as read is kept as {outcome.KeptAs}");
+                }
+
+                if (failing != null)
+                {
+                    World.Log.Info($"save file {path} written again; the progress kept in memory is stored");
+                    failing = null;
+                }
+            }
+            else if (outcome.NotKeptAside)
+            {
+                Failed($"save file {path} not replaced: it could not be kept as {path}.bad: {outcome.Failure} {Outlook(last)}", outcome.Failure!, last);
+            }
+            else
+            {
+                Failed($"save file {path} not written: {outcome.Failure} {Outlook(last)}", outcome.Failure!, last);
+            }
+        }
+    }
+
+    private void Failed(string line, string cause, bool always)
+    {
+        if (always || cause != failing)
+        {
+            World.Log.Error(line);
+        }
+
+        failing = cause;
+    }
+
+    private static string Outlook(bool last) => last
+        ? "The game is ending: progress since the last successful save is lost."
+        : "Progress since the last successful save is only in memory; the game tries again at the next save point.";
 
     private bool Read<T>(string fileName, T obj)
         where T : class
@@ -68,7 +187,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return false;
         }
 
-        if (!File.Exists(path))
+        if (!SaveFile.Present(path))
         {
             return false;
         }
@@ -86,6 +205,11 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
         }
 
+        if (keys.Null.Count > 0)
+        {
+            World.Log.Warning($"save file {path} gives null for {string.Join(", ", keys.Null)}, not a value of their kind; a new player's values stand in");
+        }
+
         if (keys.Unknown.Count > 0)
         {
             World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
@@ -93,59 +217,5 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
         keepAside = !keys.Complete;
         return true;
-    }
-
-    private bool Write<T>(string fileName, T obj)
-        where T : class
-    {
-        var path = SaveFile.PathIn(World.Platform.PersistentDataPath, fileName, out var problem);
-        if (path == null)
-        {
-            World.Log.Error($"save file not written: {problem}");
-            return false;
-        }
-
-        if (SealedRecord.Seal(obj, data_Key, out var sealProblem) is not { } text)
-        {
-            World.Log.Error($"save file not written: {sealProblem}");
-            return false;
-        }
-
-        if (keepAside && !KeepAside(path))
-        {
-            return false;
-        }
-
-        try
-        {
-            SaveFile.WriteAtomic(path, text);
-            return true;
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"save file {path} not written: {e.Message} Progress stays in memory until the next save.");
-            return false;
-        }
-    }
-
-    private bool KeepAside(string path)
-    {
-        var bad = path + ".bad";
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Copy(path, bad, overwrite: true);
-                World.Log.Warning($"the save file as read is kept as {bad}");
-            }
-
-            keepAside = false;
-            return true;
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"save file {path} not replaced: it could not be kept as {bad}: {e.Message}");
-            return false;
-        }
     }
 }

@@ -37,6 +37,7 @@ internal static class RecordJson
         // every value is converted before any is stored, so a bad one changes nothing
         var values = new Dictionary<JsonPropertyInfo, object>();
         var unknown = new List<string>();
+        var nulls = new List<string>();
         foreach (var member in root.EnumerateObject())
         {
             var field = info.Properties.FirstOrDefault(p => p.Name == member.Name);
@@ -46,11 +47,14 @@ internal static class RecordJson
                 continue;
             }
 
-            // a null stands for no value, as if the key were missing
-            if (member.Value.ValueKind != JsonValueKind.Null)
+            // a null is no value of the field's kind: the field keeps its value, and the key is told apart from a missing one
+            if (member.Value.ValueKind == JsonValueKind.Null)
             {
-                values[field] = member.Value.Deserialize(field.PropertyType, Options)!;
+                nulls.Add(member.Name);
+                continue;
             }
+
+            values[field] = member.Value.Deserialize(field.PropertyType, Options)!;
         }
 
         foreach (var (field, value) in values)
@@ -58,8 +62,8 @@ internal static class RecordJson
             field.Set!(record, value);
         }
 
-        var missing = info.Properties.Where(p => !values.ContainsKey(p)).Select(p => p.Name).ToList();
-        return new RecordKeys(missing, unknown);
+        var missing = info.Properties.Where(p => !values.ContainsKey(p) && !nulls.Contains(p.Name)).Select(p => p.Name).ToList();
+        return new RecordKeys(missing, nulls, unknown);
     }
 
     private static void FieldsInDeclaredOrder(JsonTypeInfo info)

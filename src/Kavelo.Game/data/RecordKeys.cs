@@ -1,7 +1,10 @@
 namespace kavelo;
 
-/// <summary>What a stored record's keys lacked (absent or null) and held beyond the record's fields.</summary>
-internal sealed record RecordKeys(IReadOnlyList<string> Missing, IReadOnlyList<string> Unknown)
+/// <summary>
+/// What a stored record's keys lacked, gave as null instead of a value of their kind, and held beyond the record's
+/// fields.
+/// </summary>
+internal sealed record RecordKeys(IReadOnlyList<string> Missing, IReadOnlyList<string> Null, IReadOnlyList<string> Unknown)
 {
-    public bool Complete => Missing.Count == 0 && Unknown.Count == 0;
+    public bool Complete => Missing.Count == 0 && Null.Count == 0 && Unknown.Count == 0;
 }

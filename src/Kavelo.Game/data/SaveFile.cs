@@ -2,7 +2,10 @@ using System.Text;
 
 namespace kavelo;
 
-/// <summary>File access of the save file: a safe path inside the data folder, a bounded read, an atomic write.</summary>
+/// <summary>
+/// File access of the save file and the game's other small files: a safe path inside the data folder, a bounded read
+/// of regular files only, an atomic write, and damaged files set aside.
+/// </summary>
 public static class SaveFile
 {
     /// <summary>A save file is a few hundred bytes; anything far larger is not one.</summary>
@@ -38,11 +41,18 @@ public static class SaveFile
         return path;
     }
 
-    public static string ReadText(string path)
+    /// <summary>
+    /// Reads a small file of the data folder whole. Refuses, with the reason, anything but a regular file (a
+    /// symbolic link included) and a file far larger than a save file; never waits on a named pipe.
+    /// </summary>
+    public static string ReadText(string path) => ReadText(path, followLinks: false);
+
+    /// <summary>As <see cref="ReadText(string)"/>; <paramref name="followLinks"/> reads what a link leads to (a file the player names).</summary>
+    public static string ReadText(string path, bool followLinks)
     {
-        // counted while reading: a device or a growing file reports no length
+        // counted while reading: a growing file reports no length
         // in small pieces: a save file is a few hundred bytes, and a buffer of the limit would cost a megabyte a read
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = RegularFile.OpenRead(path, followLinks);
         using var text = new MemoryStream();
         var piece = new byte[4096];
         int read;
@@ -51,7 +61,7 @@ public static class SaveFile
             text.Write(piece, 0, read);
             if (text.Length > MaxBytes)
             {
-                throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than a save file");
+                throw new InvalidDataException($"the file holds more than {MaxBytes} bytes, far more than it should.");
             }
         }
 
@@ -65,56 +75,139 @@ public static class SaveFile
 
     /// <summary>
     /// Moves a damaged file out of the way by renaming it, so its size costs neither time nor disk, and keeps only
-    /// the last few such files. Returns the name it is kept under.
+    /// the last few such files. Returns the name it is kept under. Whatever the entry is (a folder, a named pipe, a
+    /// link) it is renamed, never opened or followed.
     /// </summary>
     public static string SetAside(string path)
     {
         var bad = path + ".bad";
         var oldest = $"{bad}.{KeptBadFiles - 1}";
-        if (File.Exists(oldest))
-        {
-            File.Delete(oldest);
-        }
-
+        Remove(oldest);
         for (var n = KeptBadFiles - 2; n >= 0; n--)
         {
             var from = n == 0 ? bad : $"{bad}.{n}";
-            if (File.Exists(from))
+            if (Present(from))
             {
-                File.Move(from, $"{bad}.{n + 1}", overwrite: true);
+                Rename(from, $"{bad}.{n + 1}");
             }
         }
 
-        File.Move(path, bad, overwrite: true);
+        Rename(path, bad);
         return bad;
     }
 
     /// <summary>
     /// Writes a temporary file beside <paramref name="path"/>, flushes it to the disk and moves it over the old
-    /// file, so the old file survives any failure. Creates missing folders.
+    /// file, so the old file survives any failure. Creates missing folders. The temporary name is new for every
+    /// write of every process, so writers never share one, and is never followed if something already has it.
     /// </summary>
-    public static void WriteAtomic(string path, string text)
+    public static void WriteAtomic(string path, string text) => WriteAtomic(path, text, beforeReplace: null);
+
+    /// <summary>
+    /// As <see cref="WriteAtomic(string, string)"/>; <paramref name="beforeReplace"/> runs once the new text is on
+    /// the disk, before it takes the old file's place (to set the old file aside, say).
+    /// </summary>
+    public static void WriteAtomic(string path, string text, Action? beforeReplace)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
+        var temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temps)}{TempEnding}";
+        var made = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
 
+            beforeReplace?.Invoke();
             File.Move(temp, path, overwrite: true);
         }
         catch
         {
-            if (File.Exists(temp))
+            // only what this write made: anything else under the name is left as it was
+            if (made)
             {
                 File.Delete(temp);
             }
 
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writers of <paramref name="path"/> left when they were killed mid-write.
+    /// Only for the one writer of the folder: another process's write under way would lose its file. Returns how
+    /// many went.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var name = Path.GetFileName(path);
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFileSystemEntries(folder, name + "*" + TempEnding))
+        {
+            if (IsTempOf(name, Path.GetFileName(temp)) && !IsFolder(temp))
+            {
+                File.Delete(temp);
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    private const string TempEnding = ".tmp";
+
+    private static int temps;
+
+    // NAME.PID-N.tmp, and NAME.tmp of the writers before names were made unique
+    private static bool IsTempOf(string name, string entry)
+    {
+        var middle = entry[name.Length..^TempEnding.Length];
+        return middle.Length == 0
+            || (middle.Length > 3 && middle[0] == '.' && middle.Count(c => c == '-') == 1 && middle[1..].All(c => c == '-' || char.IsAsciiDigit(c)));
+    }
+
+    // a link that leads nowhere still takes its name
+    internal static bool Present(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    private static bool IsFolder(string path) => Directory.Exists(path) && new FileInfo(path).LinkTarget == null;
+
+    private static void Remove(string path)
+    {
+        if (IsFolder(path))
+        {
+            // only an empty one: a folder's contents are not ours to throw away
+            Directory.Delete(path);
+        }
+        else if (Present(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static void Rename(string from, string to)
+    {
+        if (IsFolder(from))
+        {
+            Remove(to);
+            Directory.Move(from, to);
+        }
+        else
+        {
+            if (IsFolder(to))
+            {
+                Directory.Delete(to);
+            }
+
+            File.Move(from, to, overwrite: true);
         }
     }
 }

@@ -14,7 +14,7 @@ public static class SaveFileCommands
             return Fail(stderr, problem);
         }
 
-        if (!File.Exists(path))
+        if (!SaveFile.Present(path))
         {
             return Fail(stderr, $"no save file at {path}");
         }
@@ -45,7 +45,7 @@ public static class SaveFileCommands
         var record = new PlayerData(new GameRandom());
         try
         {
-            keys = RecordJson.Populate(SaveFile.ReadText(jsonFile), record);
+            keys = RecordJson.Populate(SaveFile.ReadText(jsonFile, followLinks: true), record);
         }
         catch (Exception e)
         {
@@ -70,6 +70,11 @@ public static class SaveFileCommands
         if (keys.Missing.Count > 0)
         {
             stdout.WriteLine($"keys not given took a new player's values: {string.Join(", ", keys.Missing)}");
+        }
+
+        if (keys.Null.Count > 0)
+        {
+            stdout.WriteLine($"keys given as null took a new player's values: {string.Join(", ", keys.Null)}");
         }
 
         if (keys.Unknown.Count > 0)

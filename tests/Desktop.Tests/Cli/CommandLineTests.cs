@@ -100,6 +100,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("", run.Stdout);
+
+        // it only reads: a data folder that is not there is not made
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]

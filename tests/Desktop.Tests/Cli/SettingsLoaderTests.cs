@@ -114,13 +114,18 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Contains("unknown key \"volume\"", Assert.Single(problems), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void shipped_settings_without_a_key_are_refused_rather_than_saving_under_another_key()
+    [Theory]
+    [InlineData("\"saveFileName\": \"kavelo.sav\"", "\"saveKey\" is missing from the shipped settings")]
+    [InlineData("\"saveKey\": 5", "\"saveKey\" in {shipped} must be a non-empty text, not a number")]
+    [InlineData("\"saveKey\": [\"k\"]", "\"saveKey\" in {shipped} must be a non-empty text, not a list")]
+    [InlineData("\"saveKey\": null", "\"saveKey\" in {shipped} must be a non-empty text, not null")]
+    [InlineData("\"saveKey\": \"\"", "\"saveKey\" in {shipped} must be a non-empty text, not an empty text")]
+    public void shipped_settings_without_a_key_are_refused_rather_than_saving_under_another_key(string json, string reason)
     {
-        var shipped = temp.Write("settings.json", "{ \"saveFileName\": \"kavelo.sav\" }");
+        var shipped = temp.Write("settings.json", "{ " + json + " }");
 
         var failure = Assert.Throws<CliFailure>(() => SettingsLoader.Load(shipped, null, problems));
 
-        Assert.Contains("saveKey", failure.Message, StringComparison.Ordinal);
+        Assert.Equal("no save key is set: " + reason.Replace("{shipped}", shipped, StringComparison.Ordinal), failure.Message);
     }
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
 using Desktop.Tests.Harness;
+using kavelo.Tests;
+using Xunit.Abstractions;
 
 namespace Desktop.Tests.Cli;
 
 /// <summary>The game in a real window on a private X server, driven as a player and a window manager would.</summary>
-public sealed class WindowTests(XServerFixture x) : IClassFixture<XServerFixture>, IDisposable
+public sealed class WindowTests(XServerFixture x, ITestOutputHelper output) : IClassFixture<XServerFixture>, IDisposable
 {
     private readonly TempFolder temp = new();
 
@@ -69,6 +72,46 @@ public sealed class WindowTests(XServerFixture x) : IClassFixture<XServerFixture
     }
 
     [XvfbFact]
+    public void a_minimised_window_saves_once_and_not_again_while_it_stays_minimised()
+    {
+        using var window = GameWindow.Launch(x.Server, DataDir);
+        window.CaptureDrawn(temp.File("before-minimise.png"));
+        using var writes = new SaveWrites(SaveFile);
+
+        window.Minimise();
+        Assert.True(writes.WaitFor(1), window.Program.Stderr);
+        var cpu = CpuTicks(window.Program.Id);
+
+        // two seconds: 120 frames of a window that is drawn
+        Thread.Sleep(2000);
+
+        var used = CpuTicks(window.Program.Id) - cpu;
+        output.WriteLine($"writes while minimised {writes.Count}; CPU while minimised {used * 10} ms in 2,000 ms");
+        Assert.Equal(1, writes.Count);
+        window.Restore();
+        window.RequestClose();
+        Assert.Equal(0, window.WaitForExit().ExitCode);
+        Assert.DoesNotContain("not written", window.Program.Stderr, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void a_game_killed_in_its_window_keeps_the_level_it_won()
+    {
+        using var window = GameWindow.Launch(x.Server, DataDir, "--autoplay");
+        Assert.True(SpinWait.SpinUntil(() => LastStarted() >= 2 || window.Program.HasExited, TimeSpan.FromSeconds(90)), window.Program.Stderr);
+
+        // half a second on: long past the save point, well before the next win
+        Thread.Sleep(500);
+        window.Program.Signal(9);
+        window.WaitForExit();
+
+        var show = KaveloProgram.Run(["save", "show", "--data-dir", DataDir]);
+        Assert.True(show.ExitCode == 0, show.Stderr);
+        using var record = System.Text.Json.JsonDocument.Parse(show.Stdout);
+        Assert.True(record.RootElement.GetProperty("LEVEL_NUMBER").GetInt32() >= Math.Max(2, LastStarted() - 1), show.Stdout);
+    }
+
+    [XvfbFact]
     public void escape_is_the_back_key_and_does_not_close_the_window()
     {
         using var window = GameWindow.Launch(x.Server, DataDir);
@@ -80,5 +123,24 @@ public sealed class WindowTests(XServerFixture x) : IClassFixture<XServerFixture
         Assert.False(window.Program.HasExited, window.Program.Stderr);
         window.RequestClose();
         Assert.Equal(0, window.WaitForExit().ExitCode);
+    }
+
+    // analytics.jsonl holds a line for every level started, with its number
+    private int LastStarted()
+    {
+        var log = Path.Combine(DataDir, "analytics.jsonl");
+        return !File.Exists(log) ? 1 : File.ReadLines(log)
+            .Where(l => l.Contains("\"level_start\"", StringComparison.Ordinal) && l.EndsWith('}'))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("level_index").GetInt32())
+            .DefaultIfEmpty(1)
+            .Max();
+    }
+
+    // user and system time of the process, in clock ticks of 10 ms
+    private static long CpuTicks(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 }

@@ -1,5 +1,6 @@
 using Desktop.Tests.Harness;
 using kavelo;
+using kavelo.Tests;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -54,12 +55,12 @@ public sealed class StartAndLeaveTests(XServerFixture x) : IClassFixture<XServer
         player.WaitFor("home", Seen.Home);
         player.Click(Player.Layout.StartButton);
         player.WaitFor("play", Seen.Play);
-        var save = Path.Combine(DataDir, "kavelo.sav");
-        Assert.False(File.Exists(save));
+        // the jump to level 3 was saved at once; the minimising writes the record again
+        using var writes = new SaveWrites(Path.Combine(DataDir, "kavelo.sav"));
 
         player.Window.Minimise();
 
-        Assert.True(XServer.Poll(() => File.Exists(save)), player.Window.Program.Stderr);
+        Assert.True(writes.WaitFor(1), player.Window.Program.Stderr);
         Assert.Equal(3, PlayerTrail.Read(DataDir).LevelNumber);
         player.Window.Restore();
         player.WaitFor("play-after", Seen.Play);

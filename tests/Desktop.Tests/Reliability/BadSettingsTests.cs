@@ -29,7 +29,8 @@ public sealed class BadSettingsTests : IDisposable
     [InlineData("JSON null", "null", "must be one JSON object")]
     [InlineData("nesting too deep", "{deep}", "not valid JSON")]
     [InlineData("bytes that are no text", "{binary}", "not valid JSON")]
-    [InlineData("a device that never ends", "{device}", "the settings are far larger than a settings file: /dev/zero; using the shipped settings")]
+    [InlineData("a device that never ends", "{device}", "the settings cannot be read: /dev/zero (it is a character device, not a regular file.); using the shipped settings")]
+    [InlineData("a named pipe nobody writes to", "{fifo}", "the settings cannot be read: {settings} (it is a named pipe (FIFO), not a regular file.); using the shipped settings")]
     public void bad_settings_give_an_error_line_and_the_game_runs_on_the_shipped_values(string why, string text, string expected)
     {
         var folder = temp.File("settings");
@@ -46,6 +47,11 @@ public sealed class BadSettingsTests : IDisposable
         if (text == "{binary}")
         {
             File.WriteAllBytes(settings, [0xFF, 0xFE, 0x00, 0x7B, 0xC3, 0x28, 0x80, 0x22]);
+        }
+        else if (text == "{fifo}")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", settings);
+            mkfifo.WaitForExit();
         }
         else if (text != "{device}")
         {

@@ -56,15 +56,17 @@ public sealed class BrokenDataFolderTests : IDisposable
         return File.ReadAllText(SavePath);
     }
 
-    // a later level makes a record that differs from the stored one
+    // a later level makes a record that differs from the stored one: its save point fails, and the last save at the
+    // end fails again; each says what becomes of the progress, and no other line repeats it
     private string SaveFails()
     {
         var run = KaveloProgram.Run(["--headless", "--frames", "60", "--level", "7", "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        return Assert.Single(
-            run.Stderr.Split('\n'),
-            l => l.StartsWith($"[error] save file {SavePath} not written: ", StringComparison.Ordinal)
-                && l.EndsWith("Progress stays in memory until the next save.", StringComparison.Ordinal));
+        var lines = run.Stderr.Split('\n').Where(l => l.StartsWith($"[error] save file {SavePath} not written: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith("Progress since the last successful save is only in memory; the game tries again at the next save point.", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("The game is ending: progress since the last successful save is lost.", lines[1], StringComparison.Ordinal);
+        return lines[0];
     }
 }

@@ -57,8 +57,8 @@ public sealed class KeyTextTests : IDisposable
             }
         }
 
-        // the damaged file kept aside held the key only because the test put it there
-        foreach (var file in Directory.EnumerateFiles(DataDir, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".bad", StringComparison.Ordinal)))
+        // the damaged file kept aside (.bad, or .bad.1 once the next one came) held the key only because the test put it there
+        foreach (var file in Directory.EnumerateFiles(DataDir, "*", SearchOption.AllDirectories).Where(f => !Path.GetFileName(f).Contains(".sav.bad", StringComparison.Ordinal)))
         {
             Assert.DoesNotContain(Key, File.ReadAllText(file), StringComparison.Ordinal);
         }

@@ -110,7 +110,8 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal((14, 0, 3), (p.level_Number, p.gems_Balance, p.current_Ball));
         Assert.Equal(Enumerable.Range(0, 16).Select(i => i == 0), p.Unlocked_Balls);
         Assert.Equal(StoredRecords.Order, p.SHUFFLED_SHAPES);
-        Assert.True(game.Log.Contains("lacks GEMS_BALANCE, UNLOCKED_BALLS"));
+        Assert.True(game.Log.Contains("lacks GEMS_BALANCE;"));
+        Assert.True(game.Log.Contains("gives null for UNLOCKED_BALLS, not a value of their kind"));
         Assert.True(game.Log.Contains("unknown keys EXTRA"));
     }
 
@@ -162,25 +163,32 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(Cryption.Encrypt(stored.ToJsonString(), StoreWorld.Key), File.ReadAllText(game.BadPath));
     }
 
-    [Fact]
+    [ReadOnlyFact]
     public void a_failed_write_keeps_the_old_file_and_the_game_goes_on()
     {
         game.Store(StoredRecords.Stored);
         var before = File.ReadAllText(game.SavePath);
         var p = game.StartGame();
         p.Credit(100);
-        Directory.CreateDirectory(game.SavePath + ".tmp");
+        var readOnly = FolderFaults.ReadOnly(game.Dir);
 
-        game.World.Pause(true);
-        game.World.Step(1f / 60f);
+        try
+        {
+            game.World.Pause(true);
+            game.World.Step(1f / 60f);
+        }
+        finally
+        {
+            readOnly.Dispose();
+        }
 
         Assert.Equal(before, File.ReadAllText(game.SavePath));
         Assert.True(game.Log.Contains($"save file {game.SavePath} not written"));
-        Assert.True(game.Log.Contains("Progress stays in memory"));
+        Assert.True(game.Log.Contains("Progress since the last successful save is only in memory"));
 
-        Directory.Delete(game.SavePath + ".tmp");
         game.World.Pause(true);
 
+        Assert.True(game.Log.Contains($"save file {game.SavePath} written again"));
         Assert.Equal(1334, game.StartGame().gems_Balance);
         Assert.DoesNotContain(Directory.GetFileSystemEntries(game.Dir), f => f.EndsWith(".tmp", StringComparison.Ordinal) || f.EndsWith(".bad", StringComparison.Ordinal));
     }

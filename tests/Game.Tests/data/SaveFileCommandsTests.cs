@@ -62,13 +62,15 @@ public sealed class SaveFileCommandsTests : IDisposable
     public void write_stores_a_record_file_that_the_game_then_reads()
     {
         var input = Path.Combine(game.Dir, "record.json");
-        File.WriteAllText(input, "{\n  \"GEMS_BALANCE\": 5000,\n  \"LEVEL_NUMBER\": 21,\n  \"BONUS_LEVEL\": true,\n  \"SOUND_STATE\": false\n}\n");
+        File.WriteAllText(input, "{\n  \"GEMS_BALANCE\": 5000,\n  \"LEVEL_NUMBER\": 21,\n  \"BONUS_LEVEL\": true,\n  \"SOUND_STATE\": false,\n  \"MUSIC_STATE\": null\n}\n");
 
         Assert.Equal(0, SaveFileCommands.Write(input, game.Dir, game.Settings, stdout, stderr));
 
         Assert.Equal("", stderr.ToString());
         Assert.Contains($"save file written: {game.SavePath}", stdout.ToString());
         Assert.Contains("keys not given took a new player's values: BONUS_NUMBER", stdout.ToString());
+        Assert.Contains("keys given as null took a new player's values: MUSIC_STATE", stdout.ToString());
+        Assert.DoesNotContain("MUSIC_STATE", stdout.ToString().Split('\n').Single(l => l.StartsWith("keys not given", StringComparison.Ordinal)));
         Assert.StartsWith("{\"LEVEL_NUMBER\":21,\"BONUS_NUMBER\":6,\"REWARD_PROGRESS\":0,", game.StoredJson());
         var p = game.StartGame();
         Assert.Equal((21, 5000, true, false), (p.level_Number, p.gems_Balance, p.is_Bonus_Level, p.sound_State));

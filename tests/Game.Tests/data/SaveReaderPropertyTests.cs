@@ -112,7 +112,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
                 // the last choice swaps the kinds: a number for a flag, a flag for a number or a list
                 var wrong = odd < Odd.Length ? Odd[odd] : flag ? "5" : "true";
                 var p = ReadCycle(Encoding.ASCII.GetBytes(Cryption.Encrypt(With(name, wrong), StoreWorld.Key)), damaged: true);
-                Assert.True(readLog.Contains(wrong == "null" ? $"lacks {name}" : "is unreadable"));
+                Assert.True(readLog.Contains(wrong == "null" ? $"gives null for {name}, not a value of their kind" : "is unreadable"));
                 Assert.Equal(wrong == "null" && name != "LEVEL_NUMBER" ? 14 : 1, p.level_Number);
             },
             iter: Iterations,
@@ -200,7 +200,8 @@ public sealed class SaveReaderPropertyTests : IDisposable
             Assert.Equal(file, File.ReadAllBytes(game.BadPath));
             Assert.True(readLog.Contains($"kept as {game.BadPath}"));
             Assert.Contains(complaints, l => l.Contains("is unreadable", StringComparison.Ordinal) || l.Contains("mended", StringComparison.Ordinal)
-                || l.Contains(" lacks ", StringComparison.Ordinal) || l.Contains("unknown keys", StringComparison.Ordinal));
+                || l.Contains(" lacks ", StringComparison.Ordinal) || l.Contains(" gives null for ", StringComparison.Ordinal)
+                || l.Contains("unknown keys", StringComparison.Ordinal));
         }
 
         var again = game.StartStore().player;

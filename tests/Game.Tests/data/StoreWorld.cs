@@ -52,6 +52,8 @@ internal sealed class StoreWorld : IDisposable
 
     public void Dispose()
     {
+        // the last save waits for any write still under way, which would otherwise land in a folder being deleted
+        World?.Shutdown();
         if (Directory.Exists(Dir))
         {
             Directory.Delete(Dir, recursive: true);

@@ -2,7 +2,10 @@ using Kavelo.Engine;
 
 namespace kavelo.Tests;
 
-/// <summary>A disk that is full and a data folder that cannot be written: the old save survives and the game goes on.</summary>
+/// <summary>
+/// A disk that is full, a data folder that cannot be written, links planted where the store writes: the old save
+/// survives, the game goes on, and nothing outside the folder is written.
+/// </summary>
 [Collection("registry")]
 public sealed class SaveFailureTests : IDisposable
 {
@@ -33,14 +36,33 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void a_device_that_is_always_full_keeps_the_old_save_and_the_next_save_lands()
+    public void links_planted_at_temporary_names_are_never_written_through()
     {
         game.Store(stored);
+        var outside = Path.Combine(Path.GetTempPath(), "kavelo-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            // the old fixed name, and names of the form a process of this id would use
+            File.CreateSymbolicLink(game.SavePath + ".tmp", "/dev/full");
+            for (var n = 1; n <= 3; n++)
+            {
+                File.CreateSymbolicLink($"{game.SavePath}.{Environment.ProcessId}-{n}.tmp", outside);
+            }
 
-        // the store writes its temporary file first: make that name lead to a device where every write fails
-        File.CreateSymbolicLink(game.SavePath + ".tmp", "/dev/full");
+            var p = game.StartGame();
+            p.Credit(100);
+            game.World.Pause(true);
 
-        SaveFailsThenLands("No space left on device", () => { });
+            Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(game.Dir).Select(Path.GetFileName));
+            Assert.True(game.Log.Contains("removed 4 temporary file(s) of writes cut short"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
     }
 
     [ReadOnlyFact]
@@ -58,7 +80,7 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [ReadOnlyFact]
-    public void a_damaged_save_in_a_read_only_folder_is_not_replaced_before_it_can_be_kept_aside()
+    public void a_damaged_save_in_a_read_only_folder_stays_as_it_is()
     {
         File.WriteAllText(game.SavePath, "damaged beyond reading");
         undo.Add(FolderFaults.ReadOnly(game.Dir));
@@ -69,7 +91,31 @@ public sealed class SaveFailureTests : IDisposable
         game.World.Shutdown();
 
         Assert.Equal("damaged beyond reading", File.ReadAllText(game.SavePath));
-        Assert.True(game.Log.Contains($"save file {game.SavePath} not replaced: it could not be kept as {game.BadPath}"));
+        Assert.True(game.Log.Contains($"save file {game.SavePath} not written: "));
+        Assert.True(game.Log.Contains("The game is ending: progress since the last successful save is lost."));
+    }
+
+    [Fact]
+    public void a_damaged_save_that_cannot_be_set_aside_is_not_replaced()
+    {
+        File.WriteAllText(game.SavePath, "damaged beyond reading");
+
+        // the oldest kept copy is a folder with something in it, which is not the game's to delete
+        Directory.CreateDirectory(Path.Combine(game.BadPath + ".2", "keep"));
+
+        var p = game.StartGame();
+        p.Credit(5);
+        game.World.Pause(true);
+
+        Assert.Equal("damaged beyond reading", File.ReadAllText(game.SavePath));
+        Assert.True(game.Log.Contains($"save file {game.SavePath} not replaced: it could not be kept as {game.BadPath}: "));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(game.Dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        Directory.Delete(game.BadPath + ".2", recursive: true);
+        game.World.Pause(true);
+
+        Assert.Equal("damaged beyond reading", File.ReadAllText(game.BadPath));
+        Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
     }
 
     private static string StoredRecord()
@@ -101,7 +147,7 @@ public sealed class SaveFailureTests : IDisposable
         var line = Assert.Single(game.Log.Lines, l => l.Contains("not written", StringComparison.Ordinal));
         Assert.StartsWith($"[error] save file {game.SavePath} not written: ", line, StringComparison.Ordinal);
         Assert.Contains(cause, line, StringComparison.Ordinal);
-        Assert.EndsWith("Progress stays in memory until the next save.", line, StringComparison.Ordinal);
+        Assert.EndsWith("Progress since the last successful save is only in memory; the game tries again at the next save point.", line, StringComparison.Ordinal);
         Assert.False(game.World.IsShutDown);
 
         p.Credit(10);
@@ -109,7 +155,8 @@ public sealed class SaveFailureTests : IDisposable
         game.World.Pause(true);
 
         Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
+        Assert.True(game.Log.Contains($"save file {game.SavePath} written again"));
         Assert.Equal(1344, game.StartGame().gems_Balance);
-        Assert.False(File.Exists(game.SavePath + ".tmp"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(game.Dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 }

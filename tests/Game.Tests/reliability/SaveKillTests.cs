@@ -46,7 +46,9 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             var delay = TimeSpan.FromMicroseconds(random.Next(0, 3_000));
             var run = SaveLoopRun.KillAfter(dir, Key, lane * 100_000 + k, saves, delay);
 
-            Assert.True(run.Stderr.Length == 0, $"kill {k} of lane {lane}: the store complained: {run.Stderr}");
+            // the one line a start after a kill may give: the killed write's temporary file is cleared away
+            var complaints = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("[info] removed 1 temporary file(s)", StringComparison.Ordinal));
+            Assert.True(!complaints.Any(), $"kill {k} of lane {lane}: the store complained: {run.Stderr}");
             if (stored != null)
             {
                 Assert.Equal(stored, run.Read);
@@ -74,7 +76,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             {
                 Kills = tally.Kills + 1,
                 Saves = tally.Saves + run.Finished,
-                TempLeft = tally.TempLeft + (File.Exists(path + ".tmp") ? 1 : 0),
+                TempLeft = tally.TempLeft + (Directory.Exists(dir) && Directory.EnumerateFiles(dir, SaveLoopRun.FileName + ".*.tmp").Any() ? 1 : 0),
             };
             stored = now;
         }

@@ -1,0 +1,157 @@
+using System.Reflection;
+using Kavelo.Engine;
+
+namespace kavelo.Tests;
+
+/// <summary>
+/// The record reaches the disk at the first frame after it changes, with no pause: a desktop game can be killed at
+/// any moment. A frame with no change writes nothing, and a burst of changes in one frame is one write.
+/// </summary>
+[Collection("registry")]
+public sealed class SavePointTests : IDisposable
+{
+    private readonly StoreWorld game = new();
+
+    public void Dispose() => game.Dispose();
+
+    public static TheoryData<string> Changes => ["level won", "level lost", "bonus paid", "gems spent", "ball design unlocked", "ball design picked", "sound toggled", "rated", "adverts answered", "shape unlocked"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void a_change_worth_keeping_is_on_the_disk_after_one_frame(string change)
+    {
+        game.Store(StoredRecords.Stored);
+        var p = game.StartGame();
+        using var writes = new SaveWrites(game.SavePath);
+        var before = game.StoredJson();
+
+        Change(p, change);
+        game.World.Step(1f / 60f);
+
+        Assert.True(writes.WaitFor(1), $"{change}: no write");
+        Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
+        Assert.NotEqual(before, game.StoredJson());
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void frames_without_a_change_write_nothing_and_a_burst_in_one_frame_is_one_write()
+    {
+        game.Store(StoredRecords.Stored);
+        var p = game.StartGame();
+        using var writes = new SaveWrites(game.SavePath);
+
+        for (var i = 0; i < 60; i++)
+        {
+            game.World.Step(1f / 60f);
+        }
+
+        foreach (var change in Changes)
+        {
+            Change(p, change);
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            game.World.Step(1f / 60f);
+        }
+
+        Assert.True(writes.WaitFor(1));
+        Thread.Sleep(300);
+        Assert.Equal(1, writes.Count);
+        Assert.Equal(RecordJson.Serialize(p), game.StoredJson());
+    }
+
+    [Fact]
+    public void records_handed_over_faster_than_the_disk_takes_them_end_in_the_newest()
+    {
+        var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
+        const int records = 200;
+        for (var n = 1; n <= records; n++)
+        {
+            writer.Submit($"record {n}");
+        }
+
+        writer.Drain();
+
+        var outcomes = 0;
+        while (writer.TryTake(out var outcome))
+        {
+            Assert.True(outcome.Written, outcome.Failure);
+            outcomes++;
+        }
+
+        Assert.Equal($"record {records}", File.ReadAllText(game.SavePath));
+        Assert.InRange(outcomes, 1, records - 1);
+    }
+
+    [Fact]
+    public void every_field_of_the_record_counts_as_a_change()
+    {
+        var p = new PlayerData(new GameRandom(1));
+        var snapshot = new RecordSnapshot();
+        foreach (var field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            snapshot.Take(p);
+            Assert.True(snapshot.Matches(p));
+            switch (field.GetValue(p))
+            {
+                case int i:
+                    field.SetValue(p, i + 1);
+                    break;
+                case bool b:
+                    field.SetValue(p, !b);
+                    break;
+                case int[] a:
+                    a[^1]++;
+                    break;
+                case bool[] a:
+                    a[^1] = !a[^1];
+                    break;
+                default:
+                    Assert.Fail($"{field.Name} is of a kind the snapshot does not know");
+                    break;
+            }
+
+            Assert.False(snapshot.Matches(p), $"a change of {field.Name} is not seen");
+        }
+    }
+
+    private static void Change(PlayerData p, string change)
+    {
+        switch (change)
+        {
+            case "level won":
+                p.LevelUp();
+                break;
+            case "level lost":
+                p.NextShape();
+                break;
+            case "bonus paid":
+                p.Credit(75);
+                p.reward_Progress = 0;
+                break;
+            case "gems spent":
+                p.gems_Balance -= 100;
+                break;
+            case "ball design unlocked":
+                p.UnlockBall(500);
+                break;
+            case "ball design picked":
+                p.current_Ball = 0;
+                break;
+            case "sound toggled":
+                p.ChangeSoundState();
+                break;
+            case "rated":
+                p.rate_State = !p.rate_State;
+                break;
+            case "adverts answered":
+                p.Relevant_Ads = !p.Relevant_Ads;
+                break;
+            default:
+                p.UnlockShape(1000);
+                break;
+        }
+    }
+}
