@@ -46,9 +46,9 @@ public static class CustomizeLayout
             (lockedShapes[i], unlockedShapes[i]) = ShapeSlot(world, shapes.Transform, i, position);
         }
 
-        var unlockBall = Price(world, card.Transform, "UnlockBallButton", "500");
-        var unlockShape = Price(world, card.Transform, "UnlockShapeButton", "1000");
-        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, "+150", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
+        var unlockBall = Price(world, card.Transform, "UnlockBallButton", $"{Progression.BallUnlockCharge}");
+        var unlockShape = Price(world, card.Transform, "UnlockShapeButton", $"{Progression.ShapeUnlockCharge}");
+        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, $"+{CustomizePopup.videoReward}", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
 
         return ScreenLayout.Attach(root, new CustomizePopup
         {

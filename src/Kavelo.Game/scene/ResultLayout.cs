@@ -107,7 +107,7 @@ public static class ResultLayout
     /// <summary>The five-times button: a video icon and "x5" with a gem.</summary>
     private static Button Video(World world, Transform parent, string name)
     {
-        var button = PopupLayout.Wide(world, name, parent, "Get x5", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
+        var button = PopupLayout.Wide(world, name, parent, $"Get x{ResultScreen.videoMultiplier}", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
         Ui.Icon(world, "Gem", button.Transform, IconName.Gem, Theme.Gem, new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-70f, 0f));
         return button;
     }

@@ -25,7 +25,7 @@ public static class ReviveLayout
         fill.RaycastTarget = false;
         Ui.Icon(world, "Heart", ring.Transform, IconName.Heart, Theme.Danger, PopupLayout.Center, new Vector2(170f, 170f));
         // the offer stands on its own between the ring and the button
-        Ui.Text(world, "Offer", card.Transform, "+10 balls", 64f, Theme.TextDark, PopupLayout.Center, new Vector2(700f, 90f), new Vector2(0f, -90f));
+        Ui.Text(world, "Offer", card.Transform, $"+{BallManager.reviveBalls} balls", 64f, Theme.TextDark, PopupLayout.Center, new Vector2(700f, 90f), new Vector2(0f, -90f));
 
         var video = PopupLayout.Wide(world, "VideoButton", card.Transform, "Revive", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 260f));
         var noThanks = PopupLayout.Quiet(world, "NoThanksButton", card.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 105f));

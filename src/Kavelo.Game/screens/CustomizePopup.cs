@@ -21,7 +21,10 @@ public sealed class CustomizePopup : AScreen
     public GameObject[] unlocked_Balls = [];
     public int ball_Unlock_Charge = Progression.BallUnlockCharge;
     public int shape_Unlock_Charge = Progression.ShapeUnlockCharge;
-    public int watch_Video_Reward = 150;
+    /// <summary>Gems a video watched from this popup pays; its button says so.</summary>
+    public const int videoReward = 150;
+
+    public int watch_Video_Reward = videoReward;
     public int total_Balls = Progression.BallDesigns;
     public int total_Shapes = Progression.Shapes - Progression.InitialShapes;
 

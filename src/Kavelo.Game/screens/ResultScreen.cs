@@ -14,8 +14,11 @@ public sealed class ResultScreen : AScreen
     public const int gift_Reward = 50;
     public const int bonus_Reward = 150;
 
+    /// <summary>A rewarded video multiplies a level's gems by this; its buttons say so.</summary>
+    public const int videoMultiplier = 5;
+
     public int reward_Value;
-    public int reward_multiplier = 5;
+    public int reward_multiplier = videoMultiplier;
     public bool reward_Claimed;
     public bool gems_animation_active;
     public float sta_Burst_rotation_Speed = 5f;
