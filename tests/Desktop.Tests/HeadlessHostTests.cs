@@ -1,3 +1,4 @@
+using kavelo;
 using Kavelo.Desktop;
 using Kavelo.Engine;
 
@@ -71,7 +72,7 @@ public sealed class HeadlessHostTests
 
     private static (GameSession Session, FrameProbe Probe) Session(int? maxFrames)
     {
-        var world = new World(new NullPlatform(), seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var root = world.CreateObject("root");
         var probe = root.AddComponent<FrameProbe>();
         return (new GameSession(world, root, maxFrames), probe);

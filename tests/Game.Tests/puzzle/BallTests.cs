@@ -9,7 +9,7 @@ public class BallTests
     [Fact]
     public void a_thrown_ball_peaks_at_the_arc_height_halfway_and_arrives_a_frame_after_the_flight_time()
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var ball = world.CreateObject("ball").AddComponent<Ball>();
         var target = world.CreateObject("target");
         target.Transform.Position = new Vector3(10f, 0f, 0f);
@@ -39,7 +39,7 @@ public class BallTests
     [InlineData(true)]
     public void a_ball_thrown_again_flies_a_new_arc_from_where_it_stands(bool stoppedMidway)
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var ball = world.CreateObject("ball").AddComponent<Ball>();
         var first = world.CreateObject("first");
         var second = world.CreateObject("second");

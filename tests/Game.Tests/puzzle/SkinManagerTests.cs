@@ -9,7 +9,7 @@ public class SkinManagerTests
 
     public SkinManagerTests()
     {
-        var world = new World(seed: 4);
+        var world = new GameBuilder().WithSeed(4).BuildWorld();
         skin = world.CreateObject("skin").AddComponent<SkinManager>();
         skin.materials = PuzzleScene.Palette();
         skin.Initialize();

@@ -533,7 +533,7 @@ public class TransformTweenTests
     [InlineData(0f, 0.5f, 1f, 0.5f)]
     public void a_size_tween_through_objects_ends_on_the_last_objects_width_and_height(float minX, float minY, float maxX, float maxY)
     {
-        var world = new World();
+        var world = new GameBuilder().BuildWorld();
         var canvas = world.CreateObject("canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
