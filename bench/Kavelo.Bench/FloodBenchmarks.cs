@@ -24,7 +24,7 @@ public class FloodBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World(seed: 7);
+        var world = new GameBuilder().WithSeed(7).BuildWorld();
         var nodes = new Node[Columns * Rows];
         for (var i = 0; i < nodes.Length; i++)
         {

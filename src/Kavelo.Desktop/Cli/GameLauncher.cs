@@ -48,6 +48,11 @@ public static class GameLauncher
         }
 
         var session = new GameSession(world, root, options.Frames);
+        if (!options.Headless)
+        {
+            LaunchTime.Attach(session);
+        }
+
         if (options.Autoplay)
         {
             session.Autoplay(world => new Autoplayer(world));

@@ -38,6 +38,11 @@ public static class KaveloCommand
         {
             headless, frames, dataDir, settingsFile, seed, autoplay, level, shape,
         };
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Action = new VersionAction(stdout);
+        }
+
         root.SetAction(parsed => GameLauncher.Run(
             new RunOptions
             {

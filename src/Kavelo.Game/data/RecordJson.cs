@@ -13,11 +13,11 @@ internal static class RecordJson
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclaredOrder } },
+        TypeInfoResolver = GameJson.Default.WithAddedModifier(FieldsOnly),
     };
 
     public static string Serialize<T>(T record)
-        where T : class => JsonSerializer.Serialize(record, Options);
+        where T : class => JsonSerializer.Serialize(record, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
 
     /// <summary>
     /// Overwrites the fields of <paramref name="record"/> that <paramref name="json"/> names. Throws
@@ -54,7 +54,7 @@ internal static class RecordJson
                 continue;
             }
 
-            values[field] = member.Value.Deserialize(field.PropertyType, Options)!;
+            values[field] = member.Value.Deserialize(Options.GetTypeInfo(field.PropertyType))!;
         }
 
         foreach (var (field, value) in values)
@@ -66,17 +66,15 @@ internal static class RecordJson
         return new RecordKeys(missing, nulls, unknown);
     }
 
-    private static void FieldsInDeclaredOrder(JsonTypeInfo info)
+    private static void FieldsOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
         {
             return;
         }
 
-        var fields = info.Properties
-            .Where(p => p.AttributeProvider is FieldInfo)
-            .OrderBy(p => ((FieldInfo)p.AttributeProvider!).MetadataToken)
-            .ToList();
+        // the contract is generated in declaration order; metadata tokens are not there to sort by once compiled ahead of time
+        var fields = info.Properties.Where(p => p.AttributeProvider is FieldInfo).ToList();
         info.Properties.Clear();
         foreach (var field in fields)
         {

@@ -22,7 +22,7 @@ public sealed class ShapeData
 
     public static ShapeData Load(string file)
     {
-        var shape = JsonSerializer.Deserialize<ShapeData>(File.ReadAllText(file)) ?? throw new InvalidDataException($"{file}: empty shape");
+        var shape = JsonSerializer.Deserialize(File.ReadAllText(file), GameJson.Default.ShapeData) ?? throw new InvalidDataException($"{file}: empty shape");
         if (shape.nodes.Length == 0 || shape.neighbours.Length != shape.nodes.Length)
         {
             throw new InvalidDataException($"{file}: {shape.nodes.Length} nodes but {shape.neighbours.Length} neighbour lists");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Kavelo.Engine;
@@ -40,7 +41,15 @@ public sealed class AnalyticsLog(string path, Log log)
             foreach (var (key, value) in table)
             {
                 json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value, value.GetType());
+                if (GameJson.Default.GetTypeInfo(value.GetType()) is { } info)
+                {
+                    JsonSerializer.Serialize(json, value, info);
+                }
+                else
+                {
+                    // a value of a kind the game never sends goes in as its text rather than failing the event
+                    json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                }
             }
 
             json.WriteEndObject();

@@ -26,11 +26,19 @@ public sealed class Player : IDisposable
     public static Layout Layout => Layout.Game;
 
     /// <summary>Starts kavelo in a window on the server with the data folder and the extra arguments.</summary>
-    public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args)
+    public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args) =>
+        Start(server, temp, GameWindow.Launch, dataDir, args);
+
+    /// <summary>Starts another build of the program, e.g. a published one, with the environment given.</summary>
+    public static Player StartBuild(
+        XServer server, TempFolder temp, string executable, IReadOnlyDictionary<string, string?> environment, string dataDir) =>
+        Start(server, temp, (s, d, a) => GameWindow.Launch(s, executable, environment, ["--data-dir", d, .. a]), dataDir, []);
+
+    private static Player Start(XServer server, TempFolder temp, Func<XServer, string, string[], GameWindow> launch, string dataDir, string[] args)
     {
         // measured before the window starts, so the two do not compete for the processor
         _ = Layout;
-        var window = GameWindow.Launch(server, dataDir, args);
+        var window = launch(server, dataDir, args);
         Assert.Equal((Layout.Width, Layout.Height), window.Size);
         window.CaptureDrawn(temp.File("first.png"));
         var shots = Environment.GetEnvironmentVariable("KAVELO_TEST_SHOTS") is { Length: > 0 } all

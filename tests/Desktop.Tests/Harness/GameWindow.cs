@@ -26,9 +26,13 @@ public sealed class GameWindow : IDisposable
     public long Id { get; }
 
     /// <summary>Starts kavelo with <c>--data-dir</c> and the extra arguments, and waits for its window.</summary>
-    public static GameWindow Launch(XServer server, string dataDir, params string[] args)
+    public static GameWindow Launch(XServer server, string dataDir, params string[] args) =>
+        Launch(server, null, new Dictionary<string, string?>(), ["--data-dir", dataDir, .. args]);
+
+    /// <summary>Starts <paramref name="executable"/> (by default the built program) with the environment and arguments given.</summary>
+    public static GameWindow Launch(XServer server, string? executable, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
-        var program = KaveloProgram.Start(["--data-dir", dataDir, .. args], new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
+        var program = KaveloProgram.Start(args, new Dictionary<string, string?>(environment) { ["DISPLAY"] = server.Display }, executable);
         long id = 0;
         var found = XServer.Poll(() => program.HasExited || (id = FindWindow(server, program.Id)) != 0);
         if (!found || id == 0)

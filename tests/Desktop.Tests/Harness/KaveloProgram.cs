@@ -10,9 +10,11 @@ public static class KaveloProgram
     /// <summary>The program beside the test assembly (the build copies it there), else the program's own build folder.</summary>
     public static string Executable { get; } = Find();
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>How to start <paramref name="executable"/> (by default the built program) as a player would.</summary>
+    public static ProcessStartInfo StartInfo(
+        IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        var info = new ProcessStartInfo(Executable) { WorkingDirectory = Path.GetTempPath() };
+        var info = new ProcessStartInfo(executable ?? Executable) { WorkingDirectory = Path.GetTempPath() };
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -33,13 +35,15 @@ public static class KaveloProgram
         return info;
     }
 
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
-        new(StartInfo(args, environment));
+    public static RunningProgram Start(
+        IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null) =>
+        new(StartInfo(args, environment, executable));
 
     /// <summary>Runs the program to its end.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProgramRun Run(
+        IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        using var program = Start(args, environment);
+        using var program = Start(args, environment, executable);
         return program.WaitForExit(Patience);
     }
 

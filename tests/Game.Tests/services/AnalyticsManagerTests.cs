@@ -26,6 +26,27 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal("{\"event\":\"level_start\",\"level_index\":12}\n{\"event\":\"level_start\",\"level_index\":13}\n", text);
     }
 
+    public static TheoryData<object, string> Values => new()
+    {
+        { 7, "7" },
+        { 1.5, "1.5" },
+        { 0.25f, "0.25" },
+        { 12345678901L, "12345678901" },
+        { true, "true" },
+        { "a \"quoted\" name", "\"a \\u0022quoted\\u0022 name\"" },
+        { EScreen.HOME, "\"HOME\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void an_event_value_is_written_as_json_and_one_of_an_unforeseen_kind_as_its_text(object value, string json)
+    {
+        var path = Path.Combine(folder, AnalyticsLog.FileName);
+        new AnalyticsLog(path, new Log()).CustomEvent("probe", new Dictionary<string, object> { ["value"] = value });
+
+        Assert.Equal($"{{\"event\":\"probe\",\"value\":{json}}}\n", File.ReadAllText(path));
+    }
+
     [Fact]
     public void a_failed_write_is_logged_and_the_game_goes_on()
     {
