@@ -1,11 +1,13 @@
 using Kavelo.Desktop.Cli;
+using Kavelo.Desktop.Input;
+using Kavelo.Desktop.Window;
 using Kavelo.Engine;
 using Raylib_cs;
 
 namespace Kavelo.Desktop;
 
 /// <summary>
-/// The game in a real, resizable window: mouse and Escape in, the scene drawn each frame, sound when there is a
+/// The game in a real, resizable window: mouse, keys and a gamepad in, the scene drawn each frame, sound when there is a
 /// device. Minimising or leaving the window pauses the game once (the record is saved); coming back resumes it. A
 /// minimised window draws nothing and the game stands still.
 /// </summary>
@@ -23,6 +25,12 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     /// <summary>4x multisampling of the 3D scene; costs fill rate on software GL.</summary>
     public bool Multisample { get; init; }
 
+    /// <summary>Where the window opens, as the last run left it.</summary>
+    public WindowPlacement Placement { get; init; } = WindowPlacement.Default;
+
+    /// <summary>The folder the window's placement is kept in for the next run; none keeps nothing.</summary>
+    public string? DataFolder { get; init; }
+
     public int Run(GameSession session)
     {
         // without an X display raylib ends the process inside InitWindow, with nothing to catch
@@ -37,7 +45,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(Math.Max(1, world.Screen.Width), Math.Max(1, world.Screen.Height), "kavelo");
+        Raylib.InitWindow(Placement.Width, Placement.Height, "kavelo");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (the display needs OpenGL 3.3)");
@@ -45,11 +53,17 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
         try
         {
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            var window = new WindowKeeper(Placement);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
-            using var services = new WindowServices(world, assetsPath);
-            Loop(session, services);
+            using var services = new WindowServices(world, assetsPath, rawClicks: true);
+            Loop(session, services, window);
+            if (DataFolder != null)
+            {
+                WindowStateFile.Write(DataFolder, window.Placement, world.Log);
+            }
+
             session.Shutdown();
         }
         finally
@@ -60,9 +74,10 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    private static void Loop(GameSession session, WindowServices services)
+    private static void Loop(GameSession session, WindowServices services, WindowKeeper window)
     {
         var world = session.World;
+        var input = services.Input;
         var paused = false;
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
@@ -83,11 +98,19 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
                 // (a sleep, not raylib's wait, which spins through the end of every wait)
                 Thread.Sleep(MinimisedWaitMs);
                 Raylib.PollInputEvents();
+                input.Idle();
                 continue;
             }
 
             FollowSize(world.Screen);
-            services.Input.Feed(world, focused);
+            input.Feed(world, focused);
+            GamepadReader.Feed(world.Gamepad);
+            if (input.FullscreenAsked)
+            {
+                window.ToggleFullscreen();
+            }
+
+            window.Follow();
             world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             services.Audio?.Update();
             Raylib.BeginDrawing();

@@ -1,4 +1,5 @@
 using kavelo;
+using Kavelo.Desktop.Window;
 using Kavelo.Engine;
 
 namespace Kavelo.Desktop.Cli;
@@ -58,7 +59,7 @@ public static class GameLauncher
             session.Autoplay(world => new Autoplayer(world));
         }
 
-        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost { Placement = Placement(options, dataPath, world), DataFolder = dataPath };
         using var signals = new ShutdownSignals(session);
         world.Log.Info($"kavelo started {(options.Headless ? "headless" : "in a window")}; data folder {dataPath}");
         try
@@ -71,6 +72,13 @@ public static class GameLauncher
             SaveAfterFailure(session);
             throw;
         }
+    }
+
+    // the window as the last run left it, unless the command line names a size
+    private static WindowPlacement Placement(RunOptions options, string dataPath, World world)
+    {
+        var kept = WindowStateFile.Read(dataPath, world.Log) ?? WindowPlacement.Default;
+        return options.Window is { } size ? kept with { Width = size.Width, Height = size.Height, Fullscreen = false } : kept;
     }
 
     private static void SaveAfterFailure(GameSession session)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using kavelo;
+using Kavelo.Desktop.Window;
 
 namespace Kavelo.Desktop.Cli;
 
@@ -33,10 +34,11 @@ public static class KaveloCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
         var level = Whole("--level", "N", "start at regular level N (from 1)", 1, int.MaxValue);
         var shape = Whole("--shape", "K", $"start on shape K (0 to {Progression.Shapes - 1})", 0, Progression.Shapes - 1);
+        var window = Size("--window", "WxH", "open the window W by H pixels, over the size kept from the last run");
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {
-            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape,
+            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, window,
         };
         foreach (var version in root.Options.OfType<VersionOption>())
         {
@@ -54,6 +56,7 @@ public static class KaveloCommand
                 Autoplay = parsed.GetValue(autoplay),
                 Level = parsed.GetValue(level),
                 Shape = parsed.GetValue(shape),
+                Window = parsed.GetValue(window),
             },
             stderr,
             environment));
@@ -147,6 +150,32 @@ public static class KaveloCommand
             }
 
             return value;
+        },
+    };
+
+    /// <summary>An option that takes a window size, width x height in pixels.</summary>
+    private static Option<(int Width, int Height)?> Size(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            var parts = text.Split('x', 'X');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            {
+                result.AddError($"{name} takes a size such as 540x960, not '{text}'");
+                return null;
+            }
+
+            if (!new WindowPlacement(w, h).IsSane)
+            {
+                result.AddError($"{name} must be from {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} to {WindowPlacement.MaxSide}x{WindowPlacement.MaxSide}");
+            }
+
+            return (w, h);
         },
     };
 

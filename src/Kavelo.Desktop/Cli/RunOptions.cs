@@ -18,4 +18,7 @@ public sealed record RunOptions
     public int? Level { get; init; }
 
     public int? Shape { get; init; }
+
+    /// <summary>The window's size in pixels, over the one kept from the last run.</summary>
+    public (int Width, int Height)? Window { get; init; }
 }

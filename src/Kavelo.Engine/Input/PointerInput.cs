@@ -37,6 +37,20 @@ public sealed class PointerInput
     /// <summary>Whether the back key went down in this frame.</summary>
     public bool BackKeyDown => backDown;
 
+    /// <summary>Takes the back key for the caller: true when it went down in this frame, and no one else sees it.</summary>
+    public bool TakeBack()
+    {
+        var taken = backDown;
+        backDown = false;
+        return taken;
+    }
+
+    /// <summary>Whether the pointer moved in this frame, held down or not.</summary>
+    public bool Moved { get; private set; }
+
+    /// <summary>The object that took the last press, if any.</summary>
+    public GameObject? Pressed => pressed;
+
     public void PointerDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
 
     public void PointerMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
@@ -102,7 +116,11 @@ public sealed class PointerInput
         }
     }
 
-    internal void EndFrame() => backDown = false;
+    internal void EndFrame()
+    {
+        backDown = false;
+        Moved = false;
+    }
 
     // the components as they are now, so a handler may add some; one list reused, since a drag calls it every frame
     private List<Component> Snapshot(GameObject go)
@@ -219,6 +237,7 @@ public sealed class PointerInput
 
     private void Move(Vector2 position)
     {
+        Moved = true;
         if (!IsDown || pressed == null)
         {
             last = position;

@@ -10,6 +10,8 @@ public sealed class Button : Component
     /// <summary>True while the pointer holds the button down.</summary>
     public bool IsPressed { get; internal set; }
 
+    public int ListenerCount => onClick.Count;
+
     public void AddListener(Action handler) => onClick.Add(handler);
 
     public void RemoveAllListeners() => onClick.Clear();

@@ -14,6 +14,8 @@ public sealed class World
         Random = seed is { } s ? new GameRandom(s) : new GameRandom();
         Physics = new PhysicsScene();
         Input = new PointerInput(this);
+        Keys = new KeyboardInput(Input);
+        Gamepad = new GamepadInput(Input);
         Platform = platform ?? new NullPlatform();
     }
 
@@ -30,6 +32,10 @@ public sealed class World
     public PhysicsScene Physics { get; }
 
     public PointerInput Input { get; }
+
+    public KeyboardInput Keys { get; }
+
+    public GamepadInput Gamepad { get; }
 
     public IPlatform Platform { get; set; }
 
@@ -85,10 +91,14 @@ public sealed class World
     {
         Clock.Advance(realSeconds);
         Input.Dispatch();
+        Keys.Dispatch();
+        Gamepad.Dispatch();
         Updates.Tick();
         Scheduler.Tick();
         Routines.Tick();
         Input.EndFrame();
+        Keys.EndFrame();
+        Gamepad.EndFrame();
         CanvasLayout.Apply(this);
     }
 

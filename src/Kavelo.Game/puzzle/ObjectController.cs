@@ -28,24 +28,38 @@ public class ObjectController : PointerController
 
     public override void OnDrag(PointerEventData eventData)
     {
-        var v = eventData.Delta * (rotationSpeed * World.Clock.DeltaTime);
+        Turn(eventData.Delta);
+        isDragging = true;
+    }
+
+    /// <summary>Turns the shape as a drag of <paramref name="pixels"/> in this frame would.</summary>
+    public void Turn(Vector2 pixels)
+    {
+        var v = pixels * (rotationSpeed * World.Clock.DeltaTime);
         if (levelTransform != null)
         {
             levelTransform.Rotate(Left, -v.Y, Space.World);
             levelTransform.Rotate(Vector3.UnitY, -v.X, Space.World);
         }
-
-        isDragging = true;
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        if (isDragging || !isReady || !InPlay())
+        if (!isDragging)
+        {
+            Tap(eventData.Position);
+        }
+    }
+
+    /// <summary>A tap at a screen point: throws the next ball at the block there, when taps are accepted.</summary>
+    public void Tap(Vector2 point)
+    {
+        if (!isReady || !InPlay())
         {
             return;
         }
 
-        var hit = GetHitObject(eventData.Position);
+        var hit = GetHitObject(point);
         if (hit == null || hit.GameObject.GetComponent<Block>() == null)
         {
             return;

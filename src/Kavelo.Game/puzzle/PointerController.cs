@@ -31,5 +31,5 @@ public abstract class PointerController : Component, IPointerDownHandler, IDragH
     /// Taps act only while the game screen is on top: a tap that falls through another screen or a popup to the
     /// play surface is not a throw.
     /// </summary>
-    protected static bool InPlay() => GameManager.screen?.CurrentScreen is { ScreenId: EScreen.GAME };
+    protected internal static bool InPlay() => GameManager.screen?.CurrentScreen is { ScreenId: EScreen.GAME };
 }

@@ -34,6 +34,9 @@ public static class InterfaceScene
         screen.parent = screensParent.Transform;
         screen.IsSoftBackActive = true;
         screen.screenTemplates = [.. Enum.GetValues<EScreen>().Order().Select(id => Template(id, context.Settings))];
+
+        var focus = FocusLayout.Build(world);
+        focus.board = context.Manager<BallManager>().inputController?.GetComponent<AimMarker>();
     }
 
     /// <summary>The template of each screen id; an id without one is never shown.</summary>

@@ -200,8 +200,36 @@ public static class PuzzleScene
             _ => Fallback(world, controller, panel),
         };
         input.Enabled = false;
+        if (input is ObjectController objects)
+        {
+            AddAim(world, surface, objects);
+        }
+
         panel.SetActive(true);
         return input;
+    }
+
+    // a dark ring with a white one inside, over the block the keys aim at
+    private static void AddAim(World world, GameObject surface, ObjectController controller)
+    {
+        var aim = controller.GameObject.AddComponent<AimMarker>();
+        aim.controller = controller;
+        aim.outerRing = AimRing(world, surface, "AimEdge", Color.FromHex("#1A2350E6"), 0.4f);
+        aim.innerRing = AimRing(world, surface, "AimRing", Theme.TextLight, 0.24f);
+    }
+
+    private static Image AimRing(World world, GameObject surface, string name, Color color, float width)
+    {
+        var go = world.CreateObject(name, surface.Transform);
+        go.Layer = interfaceLayer;
+        var ring = go.AddComponent<Image>();
+        ring.Color = color;
+        ring.Shape = ImageShape.Circle;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.RingWidth = width;
+        ring.RaycastTarget = false;
+        go.SetActive(false);
+        return ring;
     }
 
     private static ObjectController Fallback(World world, string controller, GameObject panel)

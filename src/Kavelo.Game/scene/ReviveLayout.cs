@@ -29,6 +29,6 @@ public static class ReviveLayout
 
         var video = PopupLayout.Wide(world, "VideoButton", card.Transform, "Revive", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 260f));
         var noThanks = PopupLayout.Quiet(world, "NoThanksButton", card.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 105f));
-        return ScreenLayout.Attach(root, new RevivePopup { video_Button = video, no_Thanks_Button = noThanks, progress_Mask = fill });
+        return ScreenLayout.Attach(root, new RevivePopup { video_Button = video, no_Thanks_Button = noThanks, progress_Mask = fill, video_Look = video.GameObject.AddComponent<CanvasGroup>() });
     }
 }

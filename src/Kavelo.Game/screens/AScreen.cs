@@ -39,6 +39,15 @@ public abstract class AScreen : Component
     /// <summary>A stackable screen stays in the stack, dismissed, when a screen of its type is shown over it.</summary>
     public virtual bool Stackable => false;
 
+    /// <summary>The button the keyboard's focus starts on; none starts on the first in reading order.</summary>
+    public virtual Button? FirstFocus => null;
+
+    /// <summary>
+    /// The back key with this screen on top; true when the screen answered it itself, false to let the navigation
+    /// remove the screen.
+    /// </summary>
+    public virtual bool OnBackKey() => false;
+
     /// <summary>The parameters of the request that showed the screen last.</summary>
     protected IParams? Params { get; private set; }
 

@@ -18,4 +18,11 @@ public sealed class GameScreen : AScreen
 
         GameManager.ball.EnableBallsGroup();
     }
+
+    // the ball queue belongs to play: leaving it, for the home screen or any other, takes the queue along
+    protected override void OnDismiss()
+    {
+        GameManager.ball.DisableBallsGroup();
+        base.OnDismiss();
+    }
 }

@@ -31,6 +31,8 @@ public sealed class HomeScreen : AScreen
 
     public override bool Stackable => true;
 
+    public override Button? FirstFocus => start_Game;
+
     public override void Payload(IParams? param)
     {
         var player = GameManager.data.player;

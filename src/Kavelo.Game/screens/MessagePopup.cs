@@ -29,6 +29,8 @@ public sealed class MessagePopup : AScreen
 
     public override bool Persistent => isPersistent;
 
+    public override Button? FirstFocus => yesButton;
+
     /// <summary>Replaces the content, the press handlers and the persistence of the previous message.</summary>
     public override void Payload(IParams? param)
     {

@@ -12,6 +12,8 @@ public sealed class QuitPopUp : AScreen
 
     public override EScreen ScreenId => EScreen.QUIT;
 
+    public override Button? FirstFocus => noButton;
+
     protected override void Awake()
     {
         base.Awake();

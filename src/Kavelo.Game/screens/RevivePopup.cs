@@ -14,11 +14,29 @@ public sealed class RevivePopup : AScreen
     public Image progress_Mask = null!;
     public float speed = 0.2f;
 
+    /// <summary>Fades the video button when the ring is empty, so it looks as out of reach as it is.</summary>
+    public CanvasGroup? video_Look;
+
+    private const float expiredAlpha = 0.4f;
+
     private const float noThanksBelow = 0.75f;
 
     public override ScreenType Type => ScreenType.POP;
 
     public override EScreen ScreenId => EScreen.REVIVE;
+
+    public override Button? FirstFocus => video_Button;
+
+    /// <summary>The back key answers as no thanks does, once no thanks is shown; before that it is ignored.</summary>
+    public override bool OnBackKey()
+    {
+        if (no_Thanks_Button.CanClick)
+        {
+            no_Thanks_Button.Click();
+        }
+
+        return true;
+    }
 
     public override void Payload(IParams? param)
     {
@@ -66,10 +84,19 @@ public sealed class RevivePopup : AScreen
         video_Button.Enabled = false;
     }
 
+    private void Revivable(bool on)
+    {
+        video_Button.Interactable = on;
+        if (video_Look != null)
+        {
+            video_Look.Alpha = on ? 1f : expiredAlpha;
+        }
+    }
+
     private IEnumerator Progress()
     {
         progress_Mask.FillAmount = 1f;
-        video_Button.Interactable = true;
+        Revivable(true);
         no_Thanks_Button.GameObject.SetActive(false);
         var noThanksShown = false;
         var first = true;
@@ -84,7 +111,7 @@ public sealed class RevivePopup : AScreen
             first = false;
             if (progress_Mask.FillAmount <= 0f)
             {
-                video_Button.Interactable = false;
+                Revivable(false);
                 yield break;
             }
 

@@ -73,7 +73,8 @@ public class ScreenManager : Component, IManager
             return;
         }
 
-        if (IsSoftBackActive && World.Input.BackKeyDown)
+        // a video over everything answers the back key itself
+        if (IsSoftBackActive && World.Input.BackKeyDown && GameManager.ads?.video is not { IsShowing: true } && CurrentScreen?.OnBackKey() != true)
         {
             Remove(false);
         }

@@ -37,6 +37,15 @@ public sealed class SimulatedVideo : Component
         World.Log.Info("rewarded video closed before its end");
     }
 
+    // the back key is the close button's while the video shows, and goes no further
+    protected override void Update()
+    {
+        if (World.Input.TakeBack())
+        {
+            Close();
+        }
+    }
+
     private IEnumerator Run()
     {
         var clock = World.Clock;

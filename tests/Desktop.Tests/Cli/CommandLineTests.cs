@@ -16,6 +16,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("a frame count that is no number", "--frames many", "many")]
     [InlineData("a level before the first", "--level 0", "--level must be at least 1")]
     [InlineData("a shape past the last", "--shape 21", "--shape must be at most 20")]
+    [InlineData("a window size without its height", "--window 540", "--window takes a size such as 540x960")]
+    [InlineData("a window size with a negative side", "--window -540x960", "--window takes a size such as 540x960")]
+    [InlineData("a window too small to lay the game out in", "--window 100x960", "--window must be from 270x480")]
     [InlineData("save without what to do", "save", "Required command")]
     [InlineData("save write without a file", "save write", "Required argument")]
     [InlineData("a game option on a save command", "save show --headless", "--headless")]
@@ -34,7 +37,7 @@ public sealed class CommandLineTests : IDisposable
         var run = KaveloProgram.Run(["--help"]);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--settings", "--seed", "--autoplay", "--level", "--shape", "save" })
+        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--settings", "--seed", "--autoplay", "--level", "--shape", "--window", "save" })
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }

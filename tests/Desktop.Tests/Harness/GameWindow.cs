@@ -66,6 +66,21 @@ public sealed class GameWindow : IDisposable
         Pause();
     }
 
+    /// <summary>A click as quick as xdotool makes it: down and up within a few milliseconds, often within one frame.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Xdo("click", "1");
+        Pause();
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdo("windowsize", "--sync", WindowArg, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Pause();
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, and releases there.</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 10)
     {

@@ -10,6 +10,9 @@ public sealed class XServer : IDisposable
 {
     public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "import", "convert"];
 
+    /// <summary>The size of the server's one screen, in pixels.</summary>
+    public static readonly (int Width, int Height) ScreenSize = (1280, 1200);
+
     private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(15);
 
     private readonly RunningProgram server;
@@ -58,7 +61,7 @@ public sealed class XServer : IDisposable
             var display = $":{n}";
             var server = new RunningProgram(new ProcessStartInfo("Xvfb")
             {
-                ArgumentList = { display, "-screen", "0", "1280x1200x24", "-nolisten", "tcp", "-noreset" },
+                ArgumentList = { display, "-screen", "0", $"{ScreenSize.Width}x{ScreenSize.Height}x24", "-nolisten", "tcp", "-noreset" },
             });
             if (Poll(() => server.HasExited || X11.CanConnect(display)) && !server.HasExited)
             {

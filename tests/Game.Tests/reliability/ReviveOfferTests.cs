@@ -3,7 +3,7 @@ using Kavelo.Engine;
 
 namespace kavelo.Tests;
 
-/// <summary>A play out of balls waits for the revive answer: closing the offer unanswered must not strand it.</summary>
+/// <summary>A play out of balls waits for the revive answer: the back key answers it only as no thanks does, once that is offered.</summary>
 [Collection("registry")]
 public sealed class ReviveOfferTests : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class ReviveOfferTests : IDisposable
     private EScreen? Top => GameManager.screen.CurrentScreen?.ScreenId;
 
     [Fact]
-    public void the_revive_offer_closed_with_the_back_key_comes_up_again_and_no_thanks_goes_home()
+    public void the_back_key_on_the_revive_offer_is_ignored_until_no_thanks_shows_and_then_answers_as_no_thanks()
     {
         game.StartGame();
         GameManager.data.player.JumpTo(30, null);
@@ -25,18 +25,49 @@ public sealed class ReviveOfferTests : IDisposable
         Run(4f);
         WasteEveryBall();
         Assert.True(RunUntil(() => Top == EScreen.REVIVE && !GameManager.screen.CurrentScreen!.IsScreenLocked, 3f));
-
-        World.Input.PressBack();
-
-        Assert.True(RunUntil(() => Top == EScreen.GAME, 2f), "the back key did not close the offer");
-        Assert.True(RunUntil(() => Top == EScreen.REVIVE, 3f), "the play stands on the game screen with no ball and no offer");
-        Assert.Equal(0, GameManager.ball.BallsLeft);
-
         var revive = GameManager.screen.Get(EScreen.REVIVE)!.GetComponent<RevivePopup>()!;
+        var shape = GameManager.level.CurrentLevel;
+
+        // before no thanks shows, the back key neither closes the offer nor fills its ring again
+        World.Input.PressBack();
+        var fill = revive.progress_Mask.FillAmount;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            World.Step(1f / 60f);
+            Assert.Equal(EScreen.REVIVE, Top);
+            Assert.True(revive.progress_Mask.FillAmount < fill, $"frame {frame}: the ring went from {fill} to {revive.progress_Mask.FillAmount}");
+            fill = revive.progress_Mask.FillAmount;
+        }
+
+        Assert.False(revive.no_Thanks_Button.GameObject.ActiveInHierarchy);
+
         Assert.True(RunUntil(() => revive.no_Thanks_Button.GameObject.ActiveInHierarchy, 5f));
-        revive.no_Thanks_Button.Click();
-        Assert.True(RunUntil(() => Top == EScreen.HOME, 3f));
+        World.Input.PressBack();
+        Assert.True(RunUntil(() => Top == EScreen.HOME, 3f), "the back key did not answer no thanks");
+        Assert.Equal(30, GameManager.data.player.level_Number);
+        Assert.Same(shape, GameManager.level.CurrentLevel);
         Assert.True(RunUntil(() => GameManager.ball.BallsLeft == Level.initialBalls, 5f), "the shape was not rebuilt with a fresh supply");
+    }
+
+    [Fact]
+    public void an_empty_ring_fades_the_revive_button_and_takes_no_taps()
+    {
+        game.StartGame();
+        GameManager.data.player.JumpTo(30, null);
+        Run(2.5f);
+        GameManager.screen.Add(EScreen.GAME, null);
+        Run(4f);
+        WasteEveryBall();
+        Assert.True(RunUntil(() => Top == EScreen.REVIVE && !GameManager.screen.CurrentScreen!.IsScreenLocked, 3f));
+        var revive = GameManager.screen.Get(EScreen.REVIVE)!.GetComponent<RevivePopup>()!;
+        Assert.Equal(1f, revive.video_Look!.Alpha);
+
+        Assert.True(RunUntil(() => revive.progress_Mask.FillAmount <= 0f, 6f));
+        Run(0.1f);
+
+        Assert.False(revive.video_Button.CanClick);
+        Assert.True(revive.video_Look.Alpha < 0.5f, $"the spent revive button still looks pressable (opacity {revive.video_Look.Alpha})");
+        Assert.True(revive.no_Thanks_Button.CanClick);
     }
 
     // every ball on a block that already has its colour, turning the shape when that colour is out of sight

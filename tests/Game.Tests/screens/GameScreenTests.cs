@@ -20,6 +20,25 @@ public class GameScreenTests
         Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
     }
 
+    [Fact]
+    public void leaving_the_game_screen_with_the_back_key_takes_the_ball_queue_along_and_the_next_play_brings_it_back()
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        var balls = GameManager.ball.ballsGroupObj!.Transform;
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        scene.Settle();
+
+        scene.World.Input.PressBack();
+        scene.Settle();
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
+        Assert.Equal(System.Numerics.Vector3.Zero, balls.LocalScale);
+
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        scene.Settle();
+        Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
+    }
+
     [Theory]
     [InlineData(5, true)]
     [InlineData(4, false)]

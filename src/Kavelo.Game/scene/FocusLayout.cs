@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>The focus ring's canvas, above the video overlay so a video's own buttons show it too.</summary>
+public static class FocusLayout
+{
+    public const int SortOrder = VideoOverlay.SortOrder + 1;
+
+    private static readonly Color Edge = Color.FromHex("#1A2350E6");
+
+    public static ButtonFocus Build(World world)
+    {
+        var root = world.CreateObject("FocusRing");
+        root.Layer = 5;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Overlay;
+        canvas.SortOrder = SortOrder;
+
+        var ring = root.AddComponent<FocusRing>();
+        ring.circles = [Circle(world, root, Edge), Circle(world, root, Theme.Gold)];
+        ring.bars = [.. Enumerable.Range(0, 8).Select(i => Bar(world, root, i < 4 ? Edge : Theme.Gold))];
+        var focus = root.AddComponent<ButtonFocus>();
+        focus.ring = ring;
+        ring.Show(null);
+        return focus;
+    }
+
+    private static Image Circle(World world, GameObject root, Color color)
+    {
+        var image = Piece(world, root, "Circle", color);
+        image.Shape = ImageShape.Circle;
+        image.FillMethod = FillMethod.Radial360;
+        return image;
+    }
+
+    private static Image Bar(World world, GameObject root, Color color) => Piece(world, root, "Bar", color);
+
+    private static Image Piece(World world, GameObject root, string name, Color color)
+    {
+        var go = world.CreateObject(name, root.Transform);
+        go.Layer = 5;
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        image.Size = Vector2.Zero;
+        return image;
+    }
+}
