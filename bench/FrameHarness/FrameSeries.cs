@@ -57,7 +57,11 @@ internal sealed class FrameSeries(int capacity)
 
     public long MaxBytes => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Max();
 
+    public long TotalBytes => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Sum();
+
     public double MeanBytes => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Average();
+
+    public int FramesOver(double limit) => milliseconds.AsSpan(0, Count).ToArray().Count(ms => ms > limit);
 
     /// <summary>Frames that allocated anything at all.</summary>
     public int AllocatingFrames => bytes.AsSpan(0, Count).ToArray().Count(b => b > 0);

@@ -1,6 +1,9 @@
 using kavelo;
 using Kavelo.Desktop;
+using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
+using Kavelo.Desktop.Input;
+using Kavelo.Desktop.Rendering;
 using Kavelo.Engine;
 using Raylib_cs;
 
@@ -15,7 +18,10 @@ internal sealed class GameRun : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private WindowServices? services;
+    private readonly MouseKeyboardInput input = new();
+    private readonly Task<FontAtlas> font = FontAtlas.Start(Path.Combine(Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf"));
+    private SceneRenderer? renderer;
+    private RaylibAudioDevice? audio;
 
     /// <summary>Builds the world and its scene (the pools' 3000 blocks included); the window is not open yet.</summary>
     public GameRun(string dataDir, int? seed)
@@ -43,8 +49,17 @@ internal sealed class GameRun : IDisposable
 
     public World World { get; }
 
-    /// <summary>Takes the open window: the renderer and the sound device.</summary>
-    public void Attach() => services = new WindowServices(World);
+    /// <summary>When set, each frame's layers are timed into it.</summary>
+    public LayerTimes? Layers { get; set; }
+
+    /// <summary>Takes the open window: the renderer and the sound device; the game's code is compiled in the background, as the host does.</summary>
+    public void Attach()
+    {
+        renderer = new SceneRenderer(World, font.Result);
+        audio = RaylibAudioDevice.Open(World.Log);
+        audio?.TakeOver(World);
+        CodeWarmUp.Start();
+    }
 
     /// <summary>
     /// One frame of the host's loop, timed into <paramref name="series"/>: input (with <paramref name="during"/>,
@@ -53,19 +68,29 @@ internal sealed class GameRun : IDisposable
     public void Frame(FrameSeries series, Action? during = null)
     {
         series.Begin();
-        services!.Input.Feed(World, focused: true);
+        Layers?.Begin();
+        input.Feed(World, focused: true);
         during?.Invoke();
         World.Step(FrameSeconds);
-        services.Audio?.Update();
+        audio?.Update();
+        Layers?.Mark("input, game step, sound");
         Raylib.BeginDrawing();
-        services.Renderer.Draw(World);
+        renderer!.Probe = Layers == null ? null : Layers.Mark;
+        renderer.Draw(World);
         Raylib.EndDrawing();
+        Layers?.Mark("present");
+        Layers?.End();
         series.End();
     }
 
     public void Dispose()
     {
         World.Shutdown();
-        services?.Dispose();
+        renderer?.Dispose();
+        if (audio != null)
+        {
+            World.Audio = new NullAudioDevice();
+            audio.Dispose();
+        }
     }
 }

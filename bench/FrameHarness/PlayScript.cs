@@ -27,81 +27,78 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     private readonly BlockCapture blocks = new();
 
-    public PhaseFrames Build { get; } = new("build", "the level build, from the frame that asks for it to the fly-in", 4096);
+    /// <summary>The frames from the start to the home screen: the splash screen's two seconds.</summary>
+    public PhaseFrames Splash { get; } = new("splash", "from the first frame to the home screen", 1 << 12);
 
-    public PhaseFrames FlyIn { get; } = new("fly-in", "every block flies from the centre to its node", 1 << 14);
+    /// <summary>The first play after the launch: the home screen's first build and fly-in, then a whole play.</summary>
+    public PlayPhases First { get; } = new(2);
 
-    public PhaseFrames Idle { get; } = new("idle", "the built shape standing, on the home and the game screen", 1 << 14);
+    /// <summary>A play with each layer timed, when asked for.</summary>
+    public PlayPhases Probed { get; } = new(1);
 
-    public PhaseFrames Turn { get; } = new("turn", "a drag across the window turns the shape", 4096);
-
-    public PhaseFrames Flight { get; } = new("ball flight", "the click and the ball's flight to the block", 4096);
-
-    public PhaseFrames Ripple { get; } = new("ripple", "the arrival: a flood of the whole shape, every block pulses", 4096);
-
-    public PhaseFrames PopOut { get; } = new("pop-out", "every block swells, shrinks away and bursts", 1 << 14);
-
-    public PhaseFrames Other { get; } = new("other", "screen changes, the win, the result screen", 1 << 15);
-
-    public IEnumerable<PhaseFrames> Phases => [Build, FlyIn, Idle, Turn, Flight, Ripple, PopOut, Other];
-
-    /// <summary>Each phase's largest allocation in a frame of the warm-up play, which is not counted.</summary>
-    public List<(string Phase, long Bytes)> WarmUpBytes { get; } = [];
+    /// <summary>The plays after the first.</summary>
+    public PlayPhases Later { get; private set; } = new(1);
 
     private World World => game.World;
 
     private Level Current => GameManager.level.CurrentLevel;
 
-    public void Run(int cycles)
+    public void Run(int cycles, LayerTimes? layers = null)
     {
+        Later = new PlayPhases(Math.Max(1, cycles));
         GameManager.data.player.JumpTo(PlayLevel, PlayShape);
-        Until(() => OnTop(EScreen.HOME), Other);
-
-        // the home screen's first build and fly-in, and one whole play, before any figure counts: the first play
-        // makes what later plays reuse (each block's particles and tween settings, the result screen's texts)
-        Frames(Other, BuildFrames + FlyInFrames);
-        if (cycles > 0)
+        // the splash hands over to the home screen, whose first build and fly-in are the first the player meets
+        Until(() => GameManager.screen.CurrentScreen is { ScreenId: not EScreen.SPLASH }, Splash);
+        Splash.Game.MoveLastTo(First.Build.Game);
+        Splash.Bare.MoveLastTo(First.Build.Bare);
+        Frames(First.Build, BuildFrames);
+        Frames(First.FlyIn, FlyInFrames);
+        Until(() => OnTop(EScreen.HOME), First.Other);
+        if (cycles == 0)
         {
-            PlayOnce();
-            foreach (var phase in Phases)
-            {
-                WarmUpBytes.Add((phase.Name, phase.Game.MaxBytes));
-                phase.Game.Clear();
-                phase.Bare.Clear();
-            }
+            return;
         }
 
+        // the play after it makes what later plays reuse
+        PlayOnce(First);
         for (var cycle = 0; cycle < cycles; cycle++)
         {
-            PlayOnce();
+            PlayOnce(Later);
+        }
+
+        if (layers != null)
+        {
+            game.Layers = layers;
+            PlayOnce(Probed);
+            game.Layers = null;
         }
     }
 
-    private void PlayOnce()
+    private void PlayOnce(PlayPhases play)
     {
         GameManager.data.player.JumpTo(PlayLevel, PlayShape);
-        Frame(Build, () => GameManager.level.RebuildLevel());
-        Frames(Build, BuildFrames);
+        Frame(play.Build, () => GameManager.level.RebuildLevel());
+        Frames(play.Build, BuildFrames);
         if (Current.nodes[0].block is not { } last || last.Transform.Position.LengthSquared() > 1e-6f)
         {
             throw new InvalidOperationException($"the build did not reach the fly-in in {BuildFrames + 1} frames");
         }
 
-        Frames(FlyIn, FlyInFrames);
-        Frames(Idle, IdleFrames);
+        Frames(play.FlyIn, FlyInFrames);
+        Frames(play.Idle, IdleFrames);
         GameManager.screen.Add(EScreen.GAME, null);
-        Until(() => OnTop(EScreen.GAME), Other);
+        Until(() => OnTop(EScreen.GAME), play.Other);
 
         // a press on the shape dragged to the right and back, a few pixels a frame, as a player turns it
-        var from = TargetPoint();
-        Frame(Turn, () => World.Input.PointerDown(from));
+        var from = TargetPoint(World);
+        Frame(play.Turn, () => World.Input.PointerDown(from));
         for (var i = 1; i <= TurnFrames; i++)
         {
             var x = from.X + (TurnPixels * (i <= TurnFrames / 2 ? i : TurnFrames - i));
-            Frame(Turn, () => World.Input.PointerMove(new Vector2(x, from.Y)));
+            Frame(play.Turn, () => World.Input.PointerMove(new Vector2(x, from.Y)));
         }
 
-        Frame(Turn, () => World.Input.PointerUp(from));
+        Frame(play.Turn, () => World.Input.PointerUp(from));
 
         // one colour over the whole shape, unlike the ball's: the throw floods every node
         var ball = TopBall();
@@ -111,36 +108,36 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
             node.SetMaterialIndex(colour);
         }
 
-        Frames(Idle, IdleFrames);
-        var at = TargetPoint();
+        Frames(play.Idle, IdleFrames);
+        var at = TargetPoint(World);
         var left = GameManager.ball.BallsLeft;
-        Frame(Flight, () => World.Input.PointerDown(at));
-        Frame(Flight, () => World.Input.PointerUp(at));
+        Frame(play.Flight, () => World.Input.PointerDown(at));
+        Frame(play.Flight, () => World.Input.PointerUp(at));
         // the arrival counts the ball as thrown (the pool may deal the same ball again at once)
         for (var i = 0; GameManager.ball.BallsLeft == left; i++)
         {
             Guard(i, "the ball to arrive");
-            Frame(Flight);
+            Frame(play.Flight);
         }
 
-        Flight.Game.MoveLastTo(Ripple.Game);
-        Flight.Bare.MoveLastTo(Ripple.Bare);
-        Frames(Ripple, RippleFrames - 1);
+        play.Flight.Game.MoveLastTo(play.Ripple.Game);
+        play.Flight.Bare.MoveLastTo(play.Ripple.Bare);
+        Frames(play.Ripple, RippleFrames - 1);
         for (var i = 0; GameManager.ball.IsInvoking("OutAnimation"); i++)
         {
             Guard(i, "the pop-out");
-            Frame(Other);
+            Frame(play.Other);
         }
 
-        Other.Game.MoveLastTo(PopOut.Game);
-        Other.Bare.MoveLastTo(PopOut.Bare);
-        Frames(PopOut, PopOutFrames - 1);
-        Until(() => OnTop(EScreen.RESULT), Other);
+        play.Other.Game.MoveLastTo(play.PopOut.Game);
+        play.Other.Bare.MoveLastTo(play.PopOut.Bare);
+        Frames(play.PopOut, PopOutFrames - 1);
+        Until(() => OnTop(EScreen.RESULT), play.Other);
         GameManager.screen.Add(EScreen.HOME, null);
-        Until(() => OnTop(EScreen.HOME), Other);
+        Until(() => OnTop(EScreen.HOME), play.Other);
     }
 
-    private static bool OnTop(EScreen id) => GameManager.screen.CurrentScreen is { } s && s.ScreenId == id && !s.IsScreenLocked;
+    public static bool OnTop(EScreen id) => GameManager.screen.CurrentScreen is { } s && s.ScreenId == id && !s.IsScreenLocked;
 
     private static Ball TopBall()
     {
@@ -156,12 +153,12 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         throw new InvalidOperationException("no ball to throw");
     }
 
-    // the block nearest the camera, where a player would click
-    private Vector2 TargetPoint()
+    /// <summary>The block nearest the camera, where a player would click.</summary>
+    public static Vector2 TargetPoint(World world)
     {
-        var camera = World.MainCamera ?? throw new InvalidOperationException("no camera");
+        var camera = world.MainCamera ?? throw new InvalidOperationException("no camera");
         var eye = camera.Transform.Position;
-        var best = Current.nodes.MinBy(n => Vector3.DistanceSquared(n.Transform.Position, eye))!;
+        var best = GameManager.level.CurrentLevel.nodes.MinBy(n => Vector3.DistanceSquared(n.Transform.Position, eye))!;
         var p = camera.WorldToScreenPoint(best.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
@@ -185,6 +182,11 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
 
     private void Frame(PhaseFrames phase, Action? during = null)
     {
+        if (game.Layers is { } layers)
+        {
+            layers.Phase = phase.Name;
+        }
+
         game.Frame(phase.Game, during);
         blocks.Take(Current);
         phase.Bare.Begin();

@@ -11,8 +11,15 @@ if (args is [LaunchProbe.Flag, var probeDir])
     return LaunchProbe.RunProbe(probeDir);
 }
 
+if (args is [ThrowProbe.Flag, var throwDir])
+{
+    return ThrowProbe.RunProbe(throwDir);
+}
+
 var cycles = 5;
 var launches = 5;
+var throws = 3;
+var layers = false;
 string? output = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -26,13 +33,21 @@ for (var i = 0; i < args.Length; i++)
             launches = l;
             i++;
             break;
+        case "--throws" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 0:
+            throws = t;
+            i++;
+            break;
+        case "--layers":
+            layers = true;
+            break;
         case "--out" when i + 1 < args.Length:
             output = args[++i];
             break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--out FILE]");
+            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--out FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
-            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame");
+            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame,");
+            Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -47,6 +62,7 @@ if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
 }
 
 var results = LaunchProbe.Measure(launches);
+var throwResults = ThrowProbe.Measure(throws);
 var dataDir = Path.Combine(Path.GetTempPath(), "kavelo-frames-" + Guid.NewGuid().ToString("N"));
 try
 {
@@ -59,8 +75,9 @@ try
         game.Attach();
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
-        script.Run(cycles);
-        var report = Report.Write(Machine.Describe(), width, height, cycles, script.Phases, script.WarmUpBytes, results);
+        var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;
+        script.Run(cycles, layerTimes);
+        var report = Report.Write(Machine.Describe(), width, height, cycles, script, results, throwResults, layerTimes);
         Console.Write(report);
         if (output != null)
         {

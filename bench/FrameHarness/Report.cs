@@ -10,32 +10,47 @@ internal static class Report
     public const double RatioGoal = 1.10;
     public const double LaunchGoal = 800.0;
 
-    public static string Write(string machine, int width, int height, int cycles, IEnumerable<PhaseFrames> phases, List<(string Phase, long Bytes)> warmUp, List<(double Total, double Main, double Scene, int Frames)> launches)
+    public static string Write(string machine, int width, int height, int cycles, PlayScript script, List<(double Total, double Main, double Scene, int Frames)> launches, List<ThrowResult> throws, LayerTimes? layers)
     {
-        var all = phases.ToList();
+        var later = script.Later.All.ToList();
+        var first = script.First.All.ToList();
         var text = new StringBuilder();
         Line(text, $"machine: {machine}");
-        Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, {cycles} plays after one warm-up play; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
+        Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, the first play after the launch and {cycles} plays after it; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
         Line(text, "");
-        Line(text, "| phase | frames | game median ms | game p99 ms | game max ms | bare median ms | bare p99 ms | ratio median | ratio p99 | bytes/frame mean | bytes/frame max | frames allocating |");
-        Line(text, "|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var p in all)
-        {
-            var g = p.Game;
-            var b = p.Bare;
-            Line(text, $"| {p.Name} | {g.Count} | {g.Median:F2} | {g.P99:F2} | {g.Max:F2} | {b.Median:F2} | {b.P99:F2} | {Ratio(g.Median, b.Median)} | {Ratio(g.P99, b.P99)} | {g.MeanBytes:F0} | {g.MaxBytes} | {g.AllocatingFrames} |");
-        }
-
+        Line(text, $"plays after the first ({cycles}):");
         Line(text, "");
-        foreach (var p in all)
+        Table(text, later);
+        Line(text, "");
+        Line(text, "the first play after the launch (the splash screen, the home screen's first build and fly-in, then a play):");
+        Line(text, "");
+        Table(text, [script.Splash, .. first]);
+        Line(text, "");
+        foreach (var p in later)
         {
             Line(text, $"- {p.Name}: {p.What}");
         }
 
+        Line(text, $"- {script.Splash.Name}: {script.Splash.What}");
         Line(text, "");
-        if (warmUp.Count > 0)
+        if (layers != null)
         {
-            Line(text, "warm-up play (not counted), bytes/frame max: " + string.Join(", ", warmUp.Select(w => $"{w.Phase} {w.Bytes}")));
+            Line(text, "each layer's own cost, median ms a frame, in one more play with the GL finished after every layer (so nothing overlaps and the frames are slower than unprobed ones):");
+            Line(text, "");
+            foreach (var row in layers.Table([.. later.Select(p => p.Name)]))
+            {
+                Line(text, row);
+            }
+
+            Line(text, "");
+        }
+
+        var firstBytes = first.Sum(p => p.Game.TotalBytes);
+        var laterBytes = cycles > 0 ? later.Sum(p => p.Game.TotalBytes) / cycles : 0;
+        if (cycles > 0)
+        {
+            var slowest = first.MaxBy(p => p.Game.Max)!;
+            Line(text, $"first play: slowest frame {slowest.Game.Max:F2} ms ({slowest.Name}), {first.Sum(p => Over(p.Game))} frames over {Budget:F1} ms, {firstBytes} bytes allocated; a later play {laterBytes} bytes");
             Line(text, "");
         }
 
@@ -48,26 +63,53 @@ internal static class Report
             Line(text, Goal(median < LaunchGoal, $"launch under {LaunchGoal:F0} ms"));
         }
 
-        var animating = all.Where(p => p.Name is "fly-in" or "turn" or "ball flight" or "ripple" or "pop-out").ToList();
-        foreach (var p in all.Where(p => p.Name != "other" && p.Game.Count > 0))
+        if (throws.Count > 0)
+        {
+            var median = Median(throws.Select(t => t.Total));
+            Line(text, $"launch to the first throw (splash, home screen's build and fly-in, game screen, click): median {median:F0} ms of {throws.Count}; per probe frames over {Budget:F1} ms / slowest ms (where) / largest frame allocation bytes: "
+                + string.Join(", ", throws.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Over} / {t.Slowest:F2} ({t.SlowestAt}) / {t.MaxBytes}"))));
+            Line(text, Goal(throws.All(t => t.Slowest < Budget), $"launch to the first throw: no frame over {Budget:F1} ms (slowest {throws.Max(t => t.Slowest):F2} ms)"));
+        }
+
+        foreach (var p in later.Where(p => p.Name != "other" && p.Game.Count > 0))
         {
             Line(text, Goal(p.Game.Median <= p.Bare.Median * RatioGoal && p.Game.P99 <= p.Bare.P99 * RatioGoal, $"{p.Name}: within {RatioGoal:F2}x of the bare loop (median and p99)"));
         }
 
-        foreach (var p in animating.Where(p => p.Game.Count > 0))
+        foreach (var p in later.Where(p => p.Game.Count > 0))
         {
-            Line(text, Goal(p.Game.P99 < Budget, $"{p.Name}: p99 under {Budget:F1} ms"));
+            Line(text, Goal(p.Game.P99 < Budget, $"{p.Name}: p99 under {Budget:F1} ms ({p.Game.P99:F2})"));
         }
 
-        foreach (var p in all.Where(p => p.Name is "idle" or "turn" or "ball flight" or "ripple"))
+        foreach (var p in later.Where(p => p.Name is "idle" or "turn" or "ball flight" or "ripple"))
         {
             Line(text, Goal(p.Game.AllocatingFrames == 0, $"{p.Name}: no allocation in any frame"));
         }
 
-        var build = all.First(p => p.Name == "build");
+        var build = later.First(p => p.Name == "build");
         Line(text, Goal(build.Game.Count > 0 && build.Game.Max < Budget, $"build: no frame over {Budget:F1} ms (slowest {build.Game.Max:F2} ms)"));
+        if (cycles > 0)
+        {
+            Line(text, Goal(first.All(p => p.Game.Max < Budget), $"first play: no frame over {Budget:F1} ms (slowest {first.Max(p => p.Game.Max):F2} ms)"));
+            Line(text, Goal(firstBytes <= laterBytes, $"first play: allocates no more than a later play ({firstBytes} against {laterBytes} bytes)"));
+        }
+
         return text.ToString();
     }
+
+    private static void Table(StringBuilder text, IEnumerable<PhaseFrames> phases)
+    {
+        Line(text, "| phase | frames | game median ms | game p99 ms | game max ms | bare median ms | bare p99 ms | ratio median | ratio p99 | bytes/frame mean | bytes/frame max | frames allocating |");
+        Line(text, "|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var p in phases)
+        {
+            var g = p.Game;
+            var b = p.Bare;
+            Line(text, $"| {p.Name} | {g.Count} | {g.Median:F2} | {g.P99:F2} | {g.Max:F2} | {b.Median:F2} | {b.P99:F2} | {Ratio(g.Median, b.Median)} | {Ratio(g.P99, b.P99)} | {g.MeanBytes:F0} | {g.MaxBytes} | {g.AllocatingFrames} |");
+        }
+    }
+
+    private static int Over(FrameSeries series) => series.FramesOver(Budget);
 
     private static string Goal(bool met, string what) => $"{(met ? "met" : "NOT MET")}: {what}";
 

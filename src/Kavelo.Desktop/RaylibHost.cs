@@ -1,5 +1,8 @@
+using kavelo;
+using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
 using Kavelo.Desktop.Input;
+using Kavelo.Desktop.Rendering;
 using Kavelo.Desktop.Window;
 using Kavelo.Engine;
 using Raylib_cs;
@@ -9,7 +12,8 @@ namespace Kavelo.Desktop;
 /// <summary>
 /// The game in a real, resizable window: mouse, keys and a gamepad in, the scene drawn each frame, sound when there is a
 /// device. Minimising or leaving the window pauses the game once (the record is saved); coming back resumes it. A
-/// minimised window draws nothing and the game stands still.
+/// minimised window draws nothing and the game stands still. The font's atlas is made on the thread pool from the
+/// moment the host is made, so made before the scene is built, the window's thread finds it ready.
 /// </summary>
 public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 {
@@ -18,6 +22,9 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
     // how often a minimised window looks whether it is back
     private const int MinimisedWaitMs = 100;
+
+    private readonly string fontPath = FontPath(assetsPath);
+    private Task<FontAtlas>? font = FontAtlas.Start(FontPath(assetsPath));
 
     /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can (frame-time measurements).</summary>
     public int TargetFps { get; init; } = 60;
@@ -31,7 +38,13 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     /// <summary>The folder the window's placement is kept in for the next run; none keeps nothing.</summary>
     public string? DataFolder { get; init; }
 
-    public int Run(GameSession session)
+    public int Run(GameSession session) => Run(session.World, () => session);
+
+    /// <summary>
+    /// Runs the session <paramref name="start"/> makes (the scene build), which runs on the thread pool while this
+    /// thread opens the window and makes the renderer; the first frame waits for both.
+    /// </summary>
+    public int Run(World world, Func<GameSession> start)
     {
         // without an X display raylib ends the process inside InitWindow, with nothing to catch
         if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
@@ -39,7 +52,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             throw new InvalidOperationException(Display.Missing);
         }
 
-        var world = session.World;
+        var starting = Task.Run(start);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
@@ -57,14 +70,24 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             var window = new WindowKeeper(Placement);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(TargetFps);
-            using var services = new WindowServices(world, assetsPath, rawClicks: true);
-            Loop(session, services, window);
+            // the atlas is handed over once: its image goes to the GPU with the first window
+            var atlas = Interlocked.Exchange(ref font, null)?.Result ?? FontAtlas.Bake(fontPath);
+            using var renderer = new SceneRenderer(world, atlas);
+            var session = starting.GetAwaiter().GetResult();
+            using var audio = RaylibAudioDevice.Open(world.Log);
+            audio?.TakeOver(world);
+            using var raw = RawClicks.Open(world.Log);
+            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window);
             if (DataFolder != null)
             {
                 WindowStateFile.Write(DataFolder, window.Placement, world.Log);
             }
 
             session.Shutdown();
+            if (audio != null)
+            {
+                world.Audio = new NullAudioDevice();
+            }
         }
         finally
         {
@@ -74,11 +97,11 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    private static void Loop(GameSession session, WindowServices services, WindowKeeper window)
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window)
     {
         var world = session.World;
-        var input = services.Input;
         var paused = false;
+        CodeWarmUp.Start();
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
             var minimised = Raylib.IsWindowMinimized();
@@ -112,13 +135,15 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
             window.Follow();
             world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            services.Audio?.Update();
+            audio?.Update();
             Raylib.BeginDrawing();
-            services.Renderer.Draw(world);
+            renderer.Draw(world);
             Raylib.EndDrawing();
             session.AfterFrame?.Invoke(world);
         }
     }
+
+    private static string FontPath(string? assetsPath) => Path.Combine(assetsPath ?? Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf");
 
     private static void FollowSize(ScreenInfo screen)
     {

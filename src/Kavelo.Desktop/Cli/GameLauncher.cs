@@ -26,7 +26,7 @@ public static class GameLauncher
         }
 
         var game = new GameBuilder()
-            .WithPlatform(world => new DesktopPlatform(dataPath) { Log = world.Log })
+            .WithPlatform(made => new DesktopPlatform(dataPath) { Log = made.Log })
             .WithSeed(options.Seed)
             .WithSettings(settings)
             .WithLog(stderr.WriteLine);
@@ -41,36 +41,49 @@ public static class GameLauncher
             world.Log.Warning(folderLock.Problem);
         }
 
-        var root = game.Build(world);
-        if (options.Level != null || options.Shape != null)
-        {
-            var player = GameManager.data.player;
-            player.JumpTo(options.Level ?? player.level_Number, options.Shape);
-        }
-
-        var session = new GameSession(world, root, options.Frames);
-        if (!options.Headless)
-        {
-            LaunchTime.Attach(session);
-        }
-
-        if (options.Autoplay)
-        {
-            session.Autoplay(world => new Autoplayer(world));
-        }
-
+        // made first: the window's host starts on its font, and builds the scene on the thread pool while it
+        // opens the window
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost { Placement = Placement(options, dataPath, world), DataFolder = dataPath };
-        using var signals = new ShutdownSignals(session);
-        world.Log.Info($"kavelo started {(options.Headless ? "headless" : "in a window")}; data folder {dataPath}");
+        GameSession? started = null;
+        ShutdownSignals? signals = null;
+        GameSession Start()
+        {
+            var root = game.Build(world);
+            if (options.Level != null || options.Shape != null)
+            {
+                var player = GameManager.data.player;
+                player.JumpTo(options.Level ?? player.level_Number, options.Shape);
+            }
+
+            var session = new GameSession(world, root, options.Frames);
+            if (!options.Headless)
+            {
+                LaunchTime.Attach(session);
+            }
+
+            if (options.Autoplay)
+            {
+                session.Autoplay(made => new Autoplayer(made));
+            }
+
+            signals = new ShutdownSignals(session);
+            world.Log.Info($"kavelo started {(options.Headless ? "headless" : "in a window")}; data folder {dataPath}");
+            return started = session;
+        }
+
         try
         {
-            return host.Run(session);
+            return host is RaylibHost window ? window.Run(world, Start) : host.Run(Start());
         }
-        catch (Exception) when (!world.IsShutDown)
+        catch (Exception) when (!world.IsShutDown && started != null)
         {
             // keep the player's progress even when a frame fails
-            SaveAfterFailure(session);
+            SaveAfterFailure(started);
             throw;
+        }
+        finally
+        {
+            signals?.Dispose();
         }
     }
 

@@ -75,5 +75,29 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 
+    /// <summary>A uniform's location, or -1 when the shader has none of that name.</summary>
+    public int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Set(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+
+    public void Set(int location, Vector3[] values) => Raylib.SetShaderValueV(shader, location, values, ShaderUniformDataType.Vec3, values.Length);
+
+    /// <summary>Draws runs of (first corner, corners) of a mesh placed by the shader, in one binding; inside BeginMode3D.</summary>
+    public void DrawRuns(Raylib_cs.Mesh mesh, List<(int First, int Count)> runs, float gloss)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        for (var i = 0; i < runs.Count; i++)
+        {
+            Rlgl.DrawVertexArray(runs[i].First, runs[i].Count);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     public void Dispose() => Raylib.UnloadMaterial(material);
 }

@@ -6,19 +6,13 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// A frame's particles as flat triangles placed in the world on the CPU and drawn in one plain call, seen
-/// from both sides. A software GL pays about a microsecond for every instance it draws, so eight thousand
-/// instanced shards cost more than the thousand blocks they burst from.
+/// from both sides: the bursts that keep respawning particles at random (falling confetti). A software GL pays
+/// about a microsecond for every instance it draws, so eight thousand instanced shards cost more than the
+/// thousand blocks they burst from.
 /// </summary>
 internal sealed unsafe class ParticleStream : IDisposable
 {
     private const float Gloss = 0.35f;
-
-    // a shard's corners, listed in reverse: the mirror into raylib's space flips the winding back
-    private static readonly Vector3[] Corners = [new(0f, 0.95f, 0f), new(0.82f, -0.48f, 0f), new(-0.82f, -0.48f, 0f)];
-
-    // six turn axes, one per particle by its index, worked out once
-    private static readonly Vector3[] SpinAxes =
-        [.. Enumerable.Range(0, 6).Select(i => Vector3.Normalize(new Vector3(1f, 0.5f + (0.35f * (i % 3)), 0.3f * (i % 2))))];
 
     private readonly LitShader shader = new(ShaderSources.PlacedVertex);
     private Raylib_cs.Mesh mesh;
@@ -33,14 +27,14 @@ internal sealed unsafe class ParticleStream : IDisposable
             Grow();
         }
 
-        var turn = Matrix4x4.CreateFromAxisAngle(SpinAxes[index % SpinAxes.Length], p.Spin * MathF.PI / 180f);
+        var turn = Matrix4x4.CreateFromAxisAngle(ShardShape.SpinAxes[index % ShardShape.SpinAxes.Length], p.Spin * MathF.PI / 180f);
         var normal = RightHanded.Point(new Vector3(turn.M31, turn.M32, turn.M33));
         var c = p.Color;
         byte r = Byte(c.R), g = Byte(c.G), b = Byte(c.B), a = Byte(c.A);
         var at = count * 3;
         for (var k = 0; k < 3; k++)
         {
-            var corner = RightHanded.Point(p.Position + (Vector3.TransformNormal(Corners[k], turn) * size));
+            var corner = RightHanded.Point(p.Position + (Vector3.TransformNormal(ShardShape.Corners[k], turn) * size));
             var v = (at + k) * 3;
             mesh.Vertices[v] = corner.X;
             mesh.Vertices[v + 1] = corner.Y;

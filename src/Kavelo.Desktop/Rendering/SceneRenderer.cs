@@ -24,12 +24,25 @@ public sealed class SceneRenderer : IDisposable
     private long frame;
 
     public SceneRenderer(World world, string fontPath)
+        : this(world, FontAtlas.Bake(fontPath))
+    {
+    }
+
+    /// <summary>With the font's atlas made already (on another thread, while the scene was built).</summary>
+    internal SceneRenderer(World world, FontAtlas font)
     {
         scene = new WorldPass(world.Log);
-        text = new TextPainter(fontPath, world.Log);
+        text = new TextPainter(font, world.Log);
         layouts = new LayoutCache(text.Font);
         sprites = new SpriteCache(shapes, text);
         interfaces = new InterfacePass(shapes, layouts, sprites, fill, Sky);
+    }
+
+    /// <summary>Called after each layer with its name (the frame harness times the layers with it).</summary>
+    internal Action<string>? Probe
+    {
+        get => scene.Probe;
+        set => scene.Probe = value;
     }
 
     public void Draw(World world)
@@ -38,11 +51,15 @@ public sealed class SceneRenderer : IDisposable
         // the background pass colours every pixel, the sky or the window colour
         WindowFill.ClearDepth();
         interfaces.Draw(world, CanvasMode.Background, frame);
+        Probe?.Invoke("sky and clouds");
         GlFlush.Start();
         scene.Draw(world, frame);
         DrawLabels(world);
+        Probe?.Invoke("3D labels");
         interfaces.Draw(world, CanvasMode.Overlay, frame);
+        Probe?.Invoke("interface");
         sprites.Bake(frame);
+        Probe?.Invoke("interface pictures made");
         if (frame % 300 == 0)
         {
             layouts.Trim(frame);

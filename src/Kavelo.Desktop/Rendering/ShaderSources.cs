@@ -55,6 +55,64 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Not instanced: a burst's shards placed from their start state and the time, so a burst is uploaded once.
+    /// A shard's three corners share its start position, velocity, colour, start time and life (texcoord), start
+    /// spin and corner with turn axis (texcoord2), gravity and size (tangent); it moves under gravity alone,
+    /// turns a full turn a second and shrinks away as it ages, as the burst's own simulation does.
+    /// </summary>
+    public const string ShardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform float now;
+        uniform float step;
+        uniform vec3 corners[3];
+        uniform vec3 spinAxes[6];
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        vec3 turn(vec3 v, vec3 k, float c, float s)
+        {
+            return (v * c) + (cross(k, v) * s) + (k * dot(k, v) * (1.0 - c));
+        }
+        void main()
+        {
+            float age = now - vertexTexCoord.x;
+            float life = vertexTexCoord.y;
+            fragTint = vertexColor;
+            if (age < 0.0 || age >= life || vertexColor.a <= 0.002)
+            {
+                fragPosition = vec3(0.0);
+                fragNormal = vec3(0.0, 0.0, 1.0);
+                gl_Position = vec4(0.0, 0.0, -2.0, 1.0);
+                return;
+            }
+
+            float t = age / life;
+            float size = vertexTangent.w * (1.0 - (t * t * t));
+            int code = int(vertexTexCoord2.y + 0.5);
+            int axis = code / 3;
+            vec3 k = spinAxes[axis];
+            float angle = radians(vertexTexCoord2.x + (360.0 * age));
+            float c = cos(angle);
+            float s = sin(angle);
+            vec3 at = vertexPosition + (vertexNormal * age) + (0.5 * vertexTangent.xyz * age * (age + step));
+            vec3 world = at + (turn(corners[code - (axis * 3)], k, c, s) * size);
+            vec3 n = turn(vec3(0.0, 0.0, 1.0), k, c, s);
+            world.z = -world.z;
+            n.z = -n.z;
+            fragPosition = world;
+            fragNormal = n;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
     /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal.</summary>
     private const string Lighting = """
         #version 330

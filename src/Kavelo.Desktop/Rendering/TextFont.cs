@@ -5,20 +5,18 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// The interface font: Comfortaa rendered once at a large size into a mipmapped atlas (smooth when drawn smaller),
-/// with wide padding around each glyph so the outline shader has room to spread.
+/// with wide padding around each glyph so the outline shader has room to spread. The atlas is made on the CPU
+/// (<see cref="FontAtlas"/>); this uploads it.
 /// </summary>
 internal sealed unsafe class TextFont : IDisposable
 {
-    public const int BaseSize = 96;
-    public const int Padding = 14;
-
     private readonly Dictionary<int, float> advances = [];
     private readonly Dictionary<int, GlyphBox> boxes = [];
     private readonly bool owned;
 
-    public TextFont(string path, Log log)
+    public TextFont(FontAtlas atlas, Log log)
     {
-        Font = TryLoad(path, log, out owned);
+        Font = Upload(atlas, log, out owned);
     }
 
     public Font Font { get; }
@@ -68,64 +66,25 @@ internal sealed unsafe class TextFont : IDisposable
         }
     }
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
-        return [.. list];
-    }
-
-    private static Font TryLoad(string path, Log log, out bool owned)
+    private static Font Upload(FontAtlas atlas, Log log, out bool owned)
     {
         owned = false;
-        byte[] bytes;
-        try
+        if (atlas.Problem != null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"render: font {path} could not be read ({e.Message}); using raylib's own font");
+            log.Warning(atlas.Problem);
             return Raylib.GetFontDefault();
         }
 
-        var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            log.Warning($"render: font {path} is not a font raylib can read; using raylib's own font");
-            return Raylib.GetFontDefault();
-        }
-
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         var font = new Font
         {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            BaseSize = FontAtlas.BaseSize,
+            GlyphCount = atlas.GlyphCount,
+            GlyphPadding = FontAtlas.Padding,
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Recs,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.UnloadImage(atlas.Image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned = true;
         return font;

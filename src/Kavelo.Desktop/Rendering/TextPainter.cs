@@ -12,9 +12,9 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly int outlineColorLoc;
     private readonly int outlineRadiusLoc;
 
-    public TextPainter(string fontPath, Log log)
+    public TextPainter(FontAtlas atlas, Log log)
     {
-        font = new TextFont(fontPath, log);
+        font = new TextFont(atlas, log);
         outline = Raylib.LoadShaderFromMemory(null, ShaderSources.OutlineTextFragment);
         outlineColorLoc = Raylib.GetShaderLocation(outline, "outlineColor");
         outlineRadiusLoc = Raylib.GetShaderLocation(outline, "outlineRadius");

@@ -7,7 +7,8 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// The 3D scene through the main camera: every mesh renderer drawn lit with instancing (one call per mesh and
-/// gloss), then the particles in one call, then the see-through meshes. 3D labels are gathered for the text pass.
+/// gloss), then the particles (the one-shot bursts placed on the GPU, the looping ones on the CPU), then the
+/// see-through meshes. 3D labels are gathered for the text pass.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
     private readonly ParticleStream particles = new();
+    private readonly ShardBursts shards = new();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
@@ -23,6 +25,9 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         meshes = new MeshCache(log);
     }
+
+    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the particles, the see-through meshes.</summary>
+    public Action<string>? Probe { get; set; }
 
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
     public List<TextMesh> Labels { get; } = [];
@@ -45,13 +50,17 @@ internal sealed unsafe class WorldPass : IDisposable
             }
         }
 
+        Probe?.Invoke("scene walk");
         var eye = shader.Begin(camera);
         DrawBatches(transparent: false);
         particles.Draw(eye);
+        shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
+        Probe?.Invoke("particles");
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Probe?.Invoke("see-through meshes");
 
         for (var i = 0; i < used.Count; i++)
         {
@@ -73,6 +82,7 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         meshes.Dispose();
         particles.Dispose();
+        shards.Dispose();
         shader.Dispose();
     }
 
@@ -89,6 +99,9 @@ internal sealed unsafe class WorldPass : IDisposable
                     case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
                         AddMesh(mesh, renderer.Material, node, frame);
                         break;
+                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Looping: false } burst:
+                        shards.Add(burst);
+                        break;
                     case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true } burst:
                         AddParticles(burst);
                         break;
@@ -99,7 +112,7 @@ internal sealed unsafe class WorldPass : IDisposable
             }
         }
 
-        var children = node.Children;
+        var children = node.ActiveChildren;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GameObject.ActiveInHierarchy)
@@ -169,6 +182,11 @@ internal sealed unsafe class WorldPass : IDisposable
                 }
 
                 shader.Draw(gpu, batch);
+                if (!transparent)
+                {
+                    // rounded boxes are the blocks; the rest are the balls (and a bonus level's gems)
+                    Probe?.Invoke(gpu.EdgeRadius > 0f ? "blocks" : "balls and other meshes");
+                }
             }
         }
     }

@@ -5,6 +5,9 @@ public sealed class Log
 {
     private readonly List<string> lines = [];
 
+    // the scene is built on one thread while the window opens on another, and both may write
+    private readonly Lock writing = new();
+
     /// <summary>Where lines go besides the in-memory list; the desktop writes them to standard error.</summary>
     public Action<string>? Sink { get; set; }
 
@@ -26,12 +29,15 @@ public sealed class Log
     private void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
-        if (lines.Count >= Keep)
+        lock (writing)
         {
-            lines.RemoveAt(0);
-        }
+            if (lines.Count >= Keep)
+            {
+                lines.RemoveAt(0);
+            }
 
-        lines.Add(line);
-        Sink?.Invoke(line);
+            lines.Add(line);
+            Sink?.Invoke(line);
+        }
     }
 }

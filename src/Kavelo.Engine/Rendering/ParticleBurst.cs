@@ -33,14 +33,26 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Counts the plays, so a drawer can tell a new burst from the one it has seen.</summary>
+    public int Plays { get; private set; }
+
+    /// <summary>The world clock's time at the last play; each particle's age runs from it.</summary>
+    public double PlayedAt { get; private set; }
+
     public ReadOnlySpan<Particle> Particles => particles;
 
-    public void Play()
+    /// <summary>Makes the particles' buffer for <see cref="Count"/> now, so the first burst makes nothing.</summary>
+    public void Reserve()
     {
         if (particles.Length != Count)
         {
             particles = new Particle[Count];
         }
+    }
+
+    public void Play()
+    {
+        Reserve();
 
         var origin = Transform.Position;
         for (var i = 0; i < particles.Length; i++)
@@ -49,6 +61,8 @@ public sealed class ParticleBurst : Component
         }
 
         IsPlaying = true;
+        Plays++;
+        PlayedAt = World.Clock.Time;
     }
 
     public void Stop()
@@ -109,6 +123,9 @@ public sealed class ParticleBurst : Component
         p.Age = 0f;
         p.Life = Lifetime * random.Range(0.7f, 1.2f);
         p.Spin = random.Range(0f, 360f);
+        p.StartPosition = p.Position;
+        p.StartVelocity = p.Velocity;
+        p.StartSpin = p.Spin;
     }
 
     public struct Particle
@@ -119,5 +136,10 @@ public sealed class ParticleBurst : Component
         public float Age;
         public float Life;
         public float Spin;
+
+        // as spawned: the motion is gravity's alone, so these and the age give the rest
+        public Vector3 StartPosition;
+        public Vector3 StartVelocity;
+        public float StartSpin;
     }
 }

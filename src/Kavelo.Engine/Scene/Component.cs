@@ -56,6 +56,9 @@ public abstract class Component
     /// </summary>
     public Routine StartCoroutine(IEnumerator routine, Routine? reuse) => World.Routines.Start(this, routine, reuse);
 
+    /// <summary>A routine of this component that has not run, for <see cref="StartCoroutine(IEnumerator, Routine?)"/> to reuse: made ahead of a busy frame.</summary>
+    public Routine ReserveRoutine() => World.Routines.Reserve(this);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => World.Routines.StopOwnedBy(this);

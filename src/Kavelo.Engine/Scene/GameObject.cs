@@ -94,6 +94,7 @@ public sealed class GameObject
         }
 
         activeSelf = value;
+        Transform.Parent?.ChildrenChanged();
         RefreshActive();
     }
 

@@ -9,6 +9,11 @@ namespace Kavelo.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+
+    // the children whose objects are active, in order: a drawing pass walks these, not a pool's thousands of
+    // idle copies; made again from the children after any change to them
+    private readonly List<Transform> activeChildren = [];
+    private bool activeChildrenStale;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -26,6 +31,29 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
 
     public int ChildCount => children.Count;
+
+    /// <summary>The children whose objects are active themselves, in sibling order.</summary>
+    public IReadOnlyList<Transform> ActiveChildren
+    {
+        get
+        {
+            if (activeChildrenStale)
+            {
+                activeChildren.Clear();
+                for (var i = 0; i < children.Count; i++)
+                {
+                    if (children[i].GameObject.ActiveSelf)
+                    {
+                        activeChildren.Add(children[i]);
+                    }
+                }
+
+                activeChildrenStale = false;
+            }
+
+            return activeChildren;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -137,6 +165,7 @@ public sealed class Transform
 
         RemoveChild(Parent.children, this);
         Parent.children.Add(this);
+        Parent.ChildrenChanged();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -171,6 +200,7 @@ public sealed class Transform
         {
             GameObject.World.Roots.Remove(GameObject);
             parent.children.Add(this);
+            parent.ChildrenChanged();
         }
 
         Parent = parent;
@@ -228,6 +258,7 @@ public sealed class Transform
         if (Parent != null)
         {
             RemoveChild(Parent.children, this);
+            Parent.ChildrenChanged();
             Parent = null;
         }
         else
@@ -235,6 +266,9 @@ public sealed class Transform
             GameObject.World.Roots.Remove(GameObject);
         }
     }
+
+    /// <summary>A child came, went, moved or was activated or deactivated.</summary>
+    internal void ChildrenChanged() => activeChildrenStale = true;
 
     internal void AttachInitial(Transform? parent)
     {
@@ -246,6 +280,7 @@ public sealed class Transform
         else
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
         }
     }
 

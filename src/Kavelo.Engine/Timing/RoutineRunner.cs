@@ -10,9 +10,28 @@ public sealed class RoutineRunner
     private readonly List<(Routine Routine, int Run)> running = [];
     private readonly FrameClock clock;
 
+    // the body a reserved routine holds until it is started: it never runs
+    private static readonly IEnumerator Reserved = Array.Empty<object>().GetEnumerator();
+
     internal RoutineRunner(FrameClock clock) => this.clock = clock;
 
     public int Count => running.Count;
+
+    // routines made ahead of their first run: as many may run at once
+    private int reserved;
+
+    internal Routine Reserve(Component owner)
+    {
+        var routine = new Routine(owner, Reserved);
+        routine.Stop();
+
+        // and room for it among the running routines, the object's and the world's
+        var list = owner.GameObject.Routines;
+        list.EnsureCapacity(list.Count + 1);
+        reserved++;
+        running.EnsureCapacity(reserved);
+        return routine;
+    }
 
     internal Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {

@@ -34,13 +34,26 @@ public class Ball : Component
         }
     }
 
+    /// <summary>Makes now what its first throw and its moves along the queue would make: its flight and two tween plays.</summary>
+    public void Prepare()
+    {
+        flight ??= new BallFlight(this);
+        GetComponent<Tween>()?.Reserve(2);
+    }
+
     /// <summary>
     /// The flight to <paramref name="target"/>, run by the caller: a sine arc over <see cref="flightTime"/> seconds
     /// toward where the target stood at the start. <paramref name="res"/> runs one frame after the time is used up.
     /// The ball keeps one flight and aims it afresh for each throw, so a throw waits until the last one has ended
     /// or its routine was stopped.
     /// </summary>
-    public IEnumerator Throw(Transform target, Action? res) => (flight ??= new BallFlight(this)).Aim(target, res);
+    public IEnumerator Throw(Transform target, Action? res) => (flight ?? Prepared()).Aim(target, res);
+
+    private BallFlight Prepared()
+    {
+        Prepare();
+        return flight!;
+    }
 
     protected override void Update()
     {

@@ -145,6 +145,17 @@ public class BallManager : Component, IManager
     /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
     /// player may throw again, which is never when the throw ends the play.
     /// </summary>
+    /// <summary>Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, so the first one makes nothing.</summary>
+    public void Prepare(int nodes)
+    {
+        flooded.EnsureCapacity(nodes);
+        if (rippleKeys.Length < nodes)
+        {
+            rippleKeys = new (float, int)[nodes];
+            rippleNodes = new Node[nodes];
+        }
+    }
+
     public void Throw(Transform trans, Action? callback)
     {
         if (topBall is not { } ball || thrownBalls >= totalBalls)

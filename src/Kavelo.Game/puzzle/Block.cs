@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kavelo.Engine;
 
@@ -25,6 +26,23 @@ public class Block : Component
     private Action<GameObject>? burst;
     private Action<GameObject>? recolour;
     private int pulseMaterial;
+
+    /// <summary>
+    /// Makes now what the first fly-in, pulse, burst and pop-out would make: their settings and callbacks, the
+    /// tween's two plays and the burst's buffer, so the first play allocates no more than a later one.
+    /// </summary>
+    [MemberNotNull(nameof(growIn), nameof(flyIn), nameof(popOut), nameof(pulse), nameof(burst), nameof(recolour))]
+    public void Prepare()
+    {
+        growIn ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.Zero, Vector3.One], duration = 0.1f };
+        flyIn ??= new TweenPayload { tweenMode = TweenMode.POSITION, cordinate = Cordinate.LOCAL, values = [Vector3.Zero, Vector3.Zero], duration = 1f };
+        popOut ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.Zero], duration = 1f };
+        pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = 0.2f };
+        burst ??= _ => PlayEffect();
+        recolour ??= Recolour;
+        Player().Reserve(2);
+        effect?.Reserve();
+    }
 
     /// <summary>Shows a palette colour at once.</summary>
     public void SetMaterial(int materialIndex)
@@ -56,8 +74,7 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        growIn ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.Zero, Vector3.One], duration = 0.1f };
-        flyIn ??= new TweenPayload { tweenMode = TweenMode.POSITION, cordinate = Cordinate.LOCAL, values = [Vector3.Zero, Vector3.Zero], duration = 1f };
+        Prepare();
         growIn.startDelay = delay;
         flyIn.startDelay = delay;
         flyIn.values![0] = Transform.LocalPosition;
@@ -70,9 +87,9 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        popOut ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.Zero], duration = 1f };
+        Prepare();
         popOut.startDelay = delay;
-        player.Play(popOut, burst ??= _ => PlayEffect());
+        player.Play(popOut, burst);
     }
 
     /// <summary>After <paramref name="delay"/>: a short pulse, then a burst in the old colour and the new colour.</summary>
@@ -80,16 +97,18 @@ public class Block : Component
     {
         var player = Player();
         player.Stop();
-        pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = 0.2f };
+        Prepare();
         pulse.startDelay = delay;
 
         // only the pulse that runs can complete, so the colour it asked for is this one
         pulseMaterial = materialIndex;
-        player.Play(pulse, recolour ??= _ =>
-        {
-            PlayEffect();
-            SetMaterial(pulseMaterial);
-        });
+        player.Play(pulse, recolour);
+    }
+
+    private void Recolour(GameObject _)
+    {
+        PlayEffect();
+        SetMaterial(pulseMaterial);
     }
 
     private Tween Player() => tween ??= GetComponent<Tween>() ?? GameObject.AddComponent<Tween>();

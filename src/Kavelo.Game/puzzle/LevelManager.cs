@@ -32,6 +32,9 @@ public class LevelManager : Component, IManager
         }
     }
 
+    /// <summary>The node count of the largest shape (its nodes are its children, counted before it is first built).</summary>
+    public int LargestShape => levels.Length == 0 ? 0 : levels.Max(l => l.Transform.ChildCount);
+
     /// <summary>Whether any shape was loaded; without one there is nothing to play.</summary>
     public bool HasLevels => levels.Length > 0;
 

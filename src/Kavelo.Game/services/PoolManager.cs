@@ -70,6 +70,28 @@ public class PoolManager : Component, IManager
         result?.Invoke(pool.GetItems(Math.Min(count, pool.count)));
     }
 
+    /// <summary>
+    /// Has every pooled block and ball make what its first animations would make, <paramref name="perFrame"/>
+    /// of them a frame; run it as a routine while nothing else is going on.
+    /// </summary>
+    public IEnumerator Prepare(int perFrame)
+    {
+        var done = 0;
+        foreach (var pool in blocks.Concat(balls))
+        {
+            for (var i = 0; pool != null && i < pool.count; i++)
+            {
+                var item = pool.pool[i].item;
+                item.GetComponent<Block>()?.Prepare();
+                item.GetComponent<Ball>()?.Prepare();
+                if (++done % perFrame == 0)
+                {
+                    yield return null;
+                }
+            }
+        }
+    }
+
     /// <summary>A ball of the player's selected design, or none when that design has no pool.</summary>
     public GameObject? GetBall()
     {

@@ -49,6 +49,15 @@ public sealed class Tween : Component
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> plays side by side (each with its routine), so starting them makes nothing.</summary>
+    public void Reserve(int count)
+    {
+        while (plays.Count < count)
+        {
+            plays.Add(new TweenPlay(this) { Routine = ReserveRoutine() });
+        }
+    }
+
     /// <summary>Ends every tween of this component where it is, without completion callbacks.</summary>
     public void Stop()
     {

@@ -13,7 +13,8 @@ internal static class InProcessWindow
 {
     private const int CaptureFrame = 20;
 
-    public static Screenshot Capture(XServer server, World world, string pngPath)
+    /// <summary>Captures the window; <paramref name="atCapture"/> sees the world as it was drawn in the captured frame.</summary>
+    public static Screenshot Capture(XServer server, World world, string pngPath, Action<World>? atCapture = null)
     {
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         NativeEnvironment.Set("DISPLAY", server.Display);
@@ -27,6 +28,7 @@ internal static class InProcessWindow
                     if (w.Clock.FrameCount == CaptureFrame)
                     {
                         shot = Grab(server, pngPath);
+                        atCapture?.Invoke(w);
                     }
                 },
             };

@@ -4,9 +4,9 @@ using kavelo;
 namespace Game.Tests.puzzle;
 
 /// <summary>
-/// Once a shape has been played, playing it again makes no garbage from the fly-in through a throw and its ripple to
-/// the pop-out: every block keeps its tween state and every throw its callbacks. Bytes are counted on the test's
-/// own thread around each frame, so they are exact whatever else runs.
+/// Playing a shape again makes no garbage from the fly-in through a throw and its ripple to the pop-out, and the
+/// first play after the splash screen next to none: every block keeps its tween state and every throw its
+/// callbacks. Bytes are counted on the test's own thread around each frame, so they are exact whatever else runs.
 /// </summary>
 [Collection("registry")]
 public class SteadyPlayAllocationTests
@@ -15,18 +15,28 @@ public class SteadyPlayAllocationTests
     private const int PlayLevel = 25;
 
     private readonly List<string> allocating = [];
+    private long allocated;
 
-    [Fact]
-    public void a_second_play_allocates_nothing_in_the_fly_in_the_throw_the_ripple_and_the_pop_out()
+    // the splash screen's frames make what the first play would make (each block's tweens and burst, each ball's
+    // flight): without them the first play made 652 kB here; what is left is the first deal's and the balls' first
+    // moves' few hundred bytes
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1024)]
+    public void a_play_allocates_no_more_than_its_allowance_in_the_fly_in_the_throw_the_ripple_and_the_pop_out(int playsBefore, long allowedBytes)
     {
         using var rig = new GameRig().AtHome();
 
         // the sound device of the tests writes every play down; room for all of them, so its list never grows
         rig.Audio.Played.Capacity = 4096;
-        PlayOnce(rig, measured: false);
+        for (var i = 0; i < playsBefore; i++)
+        {
+            PlayOnce(rig, measured: false);
+        }
+
         PlayOnce(rig, measured: true);
 
-        Assert.Empty(allocating);
+        Assert.True(allocated <= allowedBytes, $"{allocated} bytes:\n" + string.Join("\n", allocating));
     }
 
     private void PlayOnce(GameRig rig, bool measured)
@@ -100,6 +110,7 @@ public class SteadyPlayAllocationTests
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (measured && bytes != 0)
             {
+                allocated += bytes;
                 allocating.Add($"{what}, frame {i}: {bytes} bytes");
             }
         }
