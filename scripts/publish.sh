@@ -72,6 +72,8 @@ require_dotnet
 
 version=$(dotnet msbuild src/Kavelo.Desktop/Kavelo.Desktop.csproj -getProperty:Version -nologo)
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
+nuget=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//')
+nuget=${nuget%/}
 mkdir -p "$dist"
 dist=$(cd "$dist" && pwd)
 
@@ -82,6 +84,12 @@ licences() {
     cp packaging/licences/raylib.txt packaging/licences/Raylib-cs.txt "$1/"
     cp "$dotnet_root/LICENSE.txt" "$1/dotnet-LICENSE.txt"
     cp "$dotnet_root/ThirdPartyNotices.txt" "$1/dotnet-ThirdPartyNotices.txt"
+    # the report's plots: ScottPlot and the SkiaSharp and HarfBuzzSharp libraries it draws with
+    cp "$nuget/scottplot/5.1.59/Notices/LICENSE.txt" "$1/ScottPlot-LICENSE.txt"
+    cp "$nuget/scottplot/5.1.59/Notices/NOTICES.txt" "$1/ScottPlot-NOTICES.txt"
+    cp "$nuget/skiasharp/3.119.0/LICENSE.txt" "$1/SkiaSharp-LICENSE.txt"
+    cp "$nuget/skiasharp.nativeassets.linux.nodependencies/3.119.0/THIRD-PARTY-NOTICES.txt" "$1/SkiaSharp-THIRD-PARTY-NOTICES.txt"
+    cp "$nuget/harfbuzzsharp/8.3.1.1/LICENSE.txt" "$1/HarfBuzzSharp-LICENSE.txt"
 }
 
 readme() {

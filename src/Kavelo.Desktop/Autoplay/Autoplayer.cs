@@ -186,10 +186,13 @@ public sealed class Autoplayer : IAutoplayer
             return null;
         }
 
-        var shot = aim.Choose(world, levels.CurrentLevel, ball.MaterialIndex);
+        var next = GameManager.ball.BottomBall is { } b && b != ball && b.GameObject.ActiveInHierarchy ? b.MaterialIndex : (int?)null;
+        var shot = aim.Choose(world, levels.CurrentLevel, ball.MaterialIndex, next);
+
+        // the best area facing away is worth a turn or two
         var turn = shot.Point == null
             || throwsToTurn <= 0
-            || (shot.Gain * 2 < shot.BestGain && turnsInARow < 3);
+            || (shot.Rank > 0 && turnsInARow < 2);
         if (turn && Turn(world) is { } drag)
         {
             throwsToTurn = NextTurn();
@@ -208,7 +211,7 @@ public sealed class Autoplayer : IAutoplayer
         Throws++;
 
         // long enough for the ball to leave its spot, so it is not taken for the next one
-        return Gestures.Tap(world, $"a block giving {shot.Gain} of {shot.BestGain}", point, 0.3f);
+        return Gestures.Tap(world, $"a block of the solver's choice {shot.Rank + 1}, flooding {shot.Gain}", point, 0.3f);
     }
 
     /// <summary>The top ball once it rests on its spot, the ball group shown and the controller taking taps.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kavelo.Desktop;
 
 /// <summary>
-/// Where to throw: the screen point of the chosen block (null when no block worth a ball is in view), the nodes
-/// its flood would turn to the ball's colour, and the most that any block of the shape, seen or not, would give.
+/// Where to throw: the screen point of the chosen block (null when no block worth a ball is in view), the rank of
+/// its area among the solver's choices (0 the best) and the nodes its flood recolours.
 /// </summary>
-public readonly record struct Shot(Vector2? Point, int Gain, int BestGain);
+public readonly record struct Shot(Vector2? Point, int Rank, int Gain);

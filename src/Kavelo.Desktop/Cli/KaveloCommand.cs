@@ -80,6 +80,12 @@ public static class KaveloCommand
         });
 
         root.Add(new Command("save", "show or write the save file") { show, write });
+        root.Add(LevelsCommand(stdout, stderr));
+
+        var json = new Option<bool>("--json") { Description = "one JSON object, for scripts" };
+        var stats = new Command("stats", "print the player's statistics") { json };
+        stats.SetAction(parsed => StatisticsCommand.Run(DataFolder.Resolve(parsed.GetValue(dataDir), environment), parsed.GetValue(json), stdout, stderr));
+        root.Add(stats);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -124,6 +130,33 @@ public static class KaveloCommand
         }
 
         return settings;
+    }
+
+    private static Command LevelsCommand(TextWriter stdout, TextWriter stderr)
+    {
+        var from = Whole("--from", "A", "the first regular level (default 1)", 1, 10000);
+        var to = Whole("--to", "B", "the last regular level (default 60)", 1, 10000);
+        var seeds = Whole("--seeds", "N", "seeds per level (default 20)", 1, 10000);
+        var outDir = new Option<string>("--out") { Description = "the folder for the CSV files and plots (default levels-report)", HelpName = "DIR" };
+        var part = Whole("--part", "I", "a worker's share of the cases", 0, int.MaxValue);
+        var parts = Whole("--parts", "N", "the number of workers", 1, int.MaxValue);
+        part.Hidden = true;
+        parts.Hidden = true;
+        var levels = new Command("levels", "build levels as the game does and play them with the solver and a greedy baseline")
+        {
+            from, to, seeds, outDir, part, parts,
+        };
+        levels.SetAction(parsed =>
+        {
+            var (a, b, n) = (parsed.GetValue(from) ?? 1, parsed.GetValue(to) ?? 60, parsed.GetValue(seeds) ?? 20);
+            if (parsed.GetValue(part) is { } i && parsed.GetValue(parts) is { } count)
+            {
+                return Levels.ReportWorkers.RunPart(a, b, n, i, count, stdout);
+            }
+
+            return Levels.LevelsReport.Run(a, b, n, Path.GetFullPath(parsed.GetValue(outDir) ?? "levels-report"), stdout, stderr, ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected);
+        });
+        return levels;
     }
 
     /// <summary>An option that takes one whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>

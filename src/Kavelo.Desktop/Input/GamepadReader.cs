@@ -22,6 +22,7 @@ internal sealed class GamepadReader
         (PadButton.LeftFaceDown, Kavelo.Engine.GamepadButton.DpadDown),
         (PadButton.LeftFaceLeft, Kavelo.Engine.GamepadButton.DpadLeft),
         (PadButton.LeftFaceRight, Kavelo.Engine.GamepadButton.DpadRight),
+        (PadButton.RightFaceUp, Kavelo.Engine.GamepadButton.Y),
     ];
 
     public static void Feed(GamepadInput pad)

@@ -18,7 +18,7 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A),
         (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J),
-        (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L),
+        (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L), (KeyboardKey.H, Key.H),
     ];
 
     private static readonly (KeyboardKey From, Key To)[] Holds =

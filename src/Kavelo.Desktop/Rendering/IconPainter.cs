@@ -48,6 +48,7 @@ internal static class IconPainter
         IconName.Close => Close,
         IconName.Heart => Heart,
         IconName.Burst => Burst,
+        IconName.Bulb => Bulb,
     };
 #pragma warning restore CS8524
 
@@ -217,6 +218,16 @@ internal static class IconPainter
     {
         p.Bar(new(-0.26f, 0.26f), new(0.26f, -0.26f), 0.15f, c);
         p.Bar(new(-0.26f, -0.26f), new(0.26f, 0.26f), 0.15f, c);
+    }
+
+    private static void Bulb(ShapePainter p, Color c)
+    {
+        p.FillEllipse(new Vector2(0f, 0.12f), 0.27f, 0.28f, c);
+        p.FillTriangle(new(-0.2f, -0.02f), new(0.2f, -0.02f), new(0f, -0.22f), c);
+        p.Bar(new(-0.12f, -0.2f), new(0.12f, -0.2f), 0.08f, c);
+        p.Bar(new(-0.1f, -0.31f), new(0.1f, -0.31f), 0.07f, Dark(c, 0.15f));
+        p.Bar(new(-0.05f, -0.4f), new(0.05f, -0.4f), 0.05f, Dark(c, 0.15f));
+        p.FillEllipse(new Vector2(-0.09f, 0.2f), 0.06f, 0.08f, Dark(c, 0.12f));
     }
 
     private static void Heart(ShapePainter p, Color c)

@@ -13,4 +13,7 @@ public enum GamepadButton
     DpadDown,
     DpadLeft,
     DpadRight,
+
+    /// <summary>The upper face button.</summary>
+    Y,
 }

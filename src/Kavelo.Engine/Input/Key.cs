@@ -19,4 +19,5 @@ public enum Key
     J,
     K,
     L,
+    H,
 }

@@ -33,6 +33,12 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     /// <summary>The one record, made when the store starts, from the world's generator.</summary>
     public PlayerData player { get; private set; } = null!;
 
+    /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
+    public Statistics statistics { get; private set; } = new();
+
+    // the statistics as last read or written: unchanged figures are not written again
+    private string statisticsText = "";
+
     public void Initialize()
     {
         player = new PlayerData(World.Random);
@@ -47,9 +53,26 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             keepAside |= notes.Count > 0;
         }
 
+        statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
+        statisticsText = StatisticsFile.Serialize(statistics);
         StartWriter();
         handedOver.Take(player);
         initialized = true;
+    }
+
+    /// <summary>Writes the statistics if they changed: as a level ends, at every pause and at shutdown.</summary>
+    public void SaveStatistics()
+    {
+        if (!initialized)
+        {
+            return;
+        }
+
+        var text = StatisticsFile.Serialize(statistics);
+        if (text != statisticsText && StatisticsFile.Write(World.Platform.PersistentDataPath, text, World.Log))
+        {
+            statisticsText = text;
+        }
     }
 
     public void OnApplicationPause(bool pause)
@@ -108,6 +131,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return;
         }
 
+        SaveStatistics();
         if (writer == null)
         {
             SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out var problem);

@@ -45,6 +45,15 @@ public sealed class AimMarker : Component
         }
     }
 
+    /// <summary>Puts the ring on <paramref name="block"/> when it can be hit from here, so the throw keys throw at it.</summary>
+    public void Aim(Block block)
+    {
+        if (Playing() && IsVisible(block))
+        {
+            marked = block;
+        }
+    }
+
     /// <summary>Moves the ring to the nearest visible block that lies in <paramref name="direction"/> on the screen.</summary>
     public void Move(Vector2 direction)
     {

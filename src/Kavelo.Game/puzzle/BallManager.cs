@@ -269,6 +269,7 @@ public class BallManager : Component, IManager
 
         ball.GameObject.SetActive(false);
         thrownBalls++;
+        GameManager.data.statistics.Thrown();
         MoveUp(thrown);
         if (ballIndex < totalBalls)
         {
@@ -350,6 +351,8 @@ public class BallManager : Component, IManager
         Invoke(outAnimation ??= OutAnimation, 1f);
         Invoke(resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
+        GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
+        GameManager.data.SaveStatistics();
         player.LevelUp();
         GameManager.effects.PlayParticleEffects();
         GameManager.effects.PlayCongratulatoryText();
@@ -389,6 +392,7 @@ public class BallManager : Component, IManager
     // the revive popup calls this only after a rewarded video was watched: the shape keeps its colours
     private void Revive(bool rewarded)
     {
+        GameManager.data.statistics.Revived();
         NewBalls(reviveBalls);
         callback?.Invoke();
     }
@@ -422,33 +426,7 @@ public class BallManager : Component, IManager
     }
 
     // a colour still on the shape, unlike the last two balls whenever the shape shows a third colour
-    private int NextBallColour()
-    {
-        var colours = ColoursOnShape();
-        if (colours.Length == 0)
-        {
-            return 0;
-        }
-
-        Extensions.Shuffle(colours, World.Random);
-        var choice = colours[0];
-        foreach (var c in colours)
-        {
-            if (!ballMaterialIndex.Contains(c))
-            {
-                choice = c;
-                break;
-            }
-        }
-
-        ballMaterialIndex.Enqueue(choice);
-        if (ballMaterialIndex.Count > 2)
-        {
-            ballMaterialIndex.Dequeue();
-        }
-
-        return choice;
-    }
+    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex, World.Random);
 
     // as the level lists them, in order of first appearance, into the kept array for their number
     private int[] ColoursOnShape()

@@ -212,6 +212,7 @@ public class Level : Component
         yield return null;
 
         InAnimation();
+        GameManager.data.statistics.PlayStarted();
         GameManager.ball.NewBalls(initialBalls);
     }
 }

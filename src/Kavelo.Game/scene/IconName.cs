@@ -24,4 +24,5 @@ public enum IconName
     Close,
     Heart,
     Burst,
+    Bulb,
 }

@@ -53,6 +53,7 @@ public static class InterfaceScene
         EScreen.QUIT => QuitLayout.Template,
         EScreen.REVIVE => ReviveLayout.Template,
         EScreen.CUSTOMIZE => CustomizeLayout.Template,
+        EScreen.STATISTICS => StatisticsLayout.Template,
         _ => null,
     };
 }

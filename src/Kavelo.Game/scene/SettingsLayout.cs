@@ -5,7 +5,7 @@ namespace kavelo;
 
 /// <summary>
 /// The settings card: sound and vibration switches, rate, adverts, privacy, contact and a home button. The
-/// switches show an on and an off picture each.
+/// switches show an on and an off picture each. A third row of links leads to the statistics.
 /// </summary>
 public static class SettingsLayout
 {
@@ -16,7 +16,7 @@ public static class SettingsLayout
     private static GameObject Build(World world, GameSettings settings)
     {
         var root = PopupLayout.Root(world, "SettingsPopup");
-        var card = PopupLayout.Card(world, root.Transform, new Vector2(900f, 1120f), "Settings", -40f);
+        var card = PopupLayout.Card(world, root.Transform, new Vector2(900f, 1230f), "Settings", -95f);
 
         var (sound, soundOn, soundOff) = Switch(world, card.Transform, "Sound", IconName.Sound, new Vector2(-200f, 300f));
         var (vibro, vibroOn, vibroOff) = Switch(world, card.Transform, "Vibrate", IconName.Vibrate, new Vector2(200f, 300f));
@@ -27,6 +27,7 @@ public static class SettingsLayout
         var contact = PopupLayout.Quiet(world, "ContactButton", card.Transform, "Contact us", PopupLayout.Center, new Vector2(190f, -290f), Theme.Secondary);
         var like = PopupLayout.Quiet(world, "LikeButton", card.Transform, "Follow us", PopupLayout.Center, new Vector2(-190f, -400f), Theme.Secondary);
         var home = PopupLayout.Quiet(world, "HomeButton", card.Transform, "Home", PopupLayout.Center, new Vector2(190f, -400f), Theme.Secondary);
+        var statistics = PopupLayout.Quiet(world, "StatisticsButton", card.Transform, "Statistics", PopupLayout.Center, new Vector2(0f, -510f), Theme.Secondary);
 
         var popup = new SettingsPopup
         {
@@ -44,6 +45,7 @@ public static class SettingsLayout
         contact.AddListener(popup.EmailUs);
         like.AddListener(popup.LikeUs);
         home.AddListener(popup.Home);
+        statistics.AddListener(popup.Statistics);
         return ScreenLayout.Attach(root, popup);
     }
 

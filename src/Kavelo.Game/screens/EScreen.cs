@@ -14,4 +14,5 @@ public enum EScreen
     QUIT = 8,
     REVIVE = 9,
     CUSTOMIZE = 10,
+    STATISTICS = 11,
 }

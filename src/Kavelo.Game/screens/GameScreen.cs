@@ -1,11 +1,30 @@
 namespace kavelo;
 
-/// <summary>The play screen: no interface of its own beyond the top bar and the ball queue.</summary>
+/// <summary>The play screen: the top bar, the ball queue and a hint button; the shape takes every other tap.</summary>
 public sealed class GameScreen : AScreen
 {
+    /// <summary>Marks the best block for the ball in hand; set in the scene.</summary>
+    public Hint? hint;
+
     public override ScreenType Type => ScreenType.FULL;
 
     public override EScreen ScreenId => EScreen.GAME;
+
+    /// <summary>The hint button, the H key and the gamepad's Y button all come here.</summary>
+    public void RequestHint()
+    {
+        GameManager.aud.PlayClickedSound();
+        hint?.Show();
+    }
+
+    /// <summary>Time counts as played while the play screen is on top and the game runs.</summary>
+    protected override void Update()
+    {
+        if (GameManager.screen.CurrentScreen == this && World.Clock.TimeScale > 0f)
+        {
+            GameManager.data.statistics.Played(World.Clock.UnscaledDeltaTime);
+        }
+    }
 
     protected override void OnReady()
     {

@@ -56,6 +56,8 @@ public sealed class RevivePopup : AScreen
         base.Awake();
         no_Thanks_Button.AddListener(static () =>
         {
+            GameManager.data.statistics.Ended(won: false, bonus: false);
+            GameManager.data.SaveStatistics();
             GameManager.ball.DisableBallsGroup();
             GameManager.level.RebuildLevel();
             GameManager.screen.Add(EScreen.HOME, null);

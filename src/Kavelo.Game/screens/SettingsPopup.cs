@@ -41,6 +41,12 @@ public sealed class SettingsPopup : AScreen
 
     public void LikeUs() => Open(settings.socialPageUrl);
 
+    public void Statistics()
+    {
+        GameManager.aud.PlayClickedSound();
+        GameManager.screen.Add(EScreen.STATISTICS, null);
+    }
+
     public void EmailUs()
     {
         GameManager.aud.PlayClickedSound();

@@ -9,7 +9,8 @@ public sealed class ArchivePartsTests
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private static readonly string[] Licences =
-        ["Comfortaa-OFL.txt", "raylib.txt", "Raylib-cs.txt", "dotnet-LICENSE.txt", "dotnet-ThirdPartyNotices.txt"];
+        ["Comfortaa-OFL.txt", "raylib.txt", "Raylib-cs.txt", "dotnet-LICENSE.txt", "dotnet-ThirdPartyNotices.txt",
+            "ScottPlot-LICENSE.txt", "SkiaSharp-LICENSE.txt", "HarfBuzzSharp-LICENSE.txt"];
 
     [ArchiveTheory]
     [InlineData("linux-x64", "", "kavelo", "libraylib.so", "elf x64")]

@@ -122,6 +122,8 @@ public sealed class ButtonFocusTests : IDisposable
         Press(Key.Tab);
         Assert.Same(GameManager.menu.settingsButton, Focus.Focused);
         Press(Key.Tab);
+        Assert.Equal("HintButton", Focus.Focused?.GameObject.Name);
+        Press(Key.Tab);
         Assert.True(Focus.OnBoard);
 
         // the arrows turn the shape in play; they do not take the focus off the board

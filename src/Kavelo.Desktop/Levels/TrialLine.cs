@@ -1,0 +1,38 @@
+using System.Globalization;
+using kavelo;
+
+namespace Kavelo.Desktop.Levels;
+
+/// <summary>A case's result as one line of tab-separated whole numbers, the way a worker hands it to the report.</summary>
+public static class TrialLine
+{
+    public const string Prefix = "trial\t";
+
+    public static string Write(TrialResult t) => Prefix + string.Join('\t', new[]
+    {
+        t.Case.Level, t.Case.Bonus ? 1 : 0, t.Case.Seed, t.Shape, t.Nodes, t.Regions,
+        t.Solver.Won ? 1 : 0, t.Solver.BallsUsed, t.Solver.Revives, t.Solver.BallsLeft,
+        t.Greedy.Won ? 1 : 0, t.Greedy.BallsUsed, t.Greedy.Revives, t.Greedy.BallsLeft,
+    }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>The result of a line, or null when the line is not one.</summary>
+    public static TrialResult? Read(string line)
+    {
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var parts = line[Prefix.Length..].Split('\t');
+        var v = new int[parts.Length];
+        if (parts.Length != 14 || parts.Where((p, i) => !int.TryParse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[i])).Any())
+        {
+            return null;
+        }
+
+        return new TrialResult(
+            new LevelCase(v[0], v[1] == 1, v[2]), v[3], v[4], v[5],
+            new PlayOutcome(v[6] == 1, v[7], v[8], v[9]),
+            new PlayOutcome(v[10] == 1, v[11], v[12], v[13]));
+    }
+}

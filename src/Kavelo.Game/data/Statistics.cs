@@ -1,0 +1,182 @@
+using System.Text.Json.Serialization;
+
+namespace kavelo;
+
+/// <summary>
+/// What the player has done over all sessions, kept in a file of its own beside the save: levels won and lost,
+/// bonus levels, balls, revives, hints, the streak of wins without a revive and the time spent playing. The
+/// counts of the play under way are kept too, so a play that spans a restart still counts as one.
+/// </summary>
+public sealed class Statistics
+{
+    // balls per won level beyond this many are dropped oldest first, so the file stays small
+    public const int KeptWins = 5000;
+
+    public int levelsWon { get; set; }
+
+    public int levelsLost { get; set; }
+
+    public int bonusLevels { get; set; }
+
+    public int bonusWon { get; set; }
+
+    public long ballsThrown { get; set; }
+
+    /// <summary>Balls thrown in each won level, revives included, oldest first.</summary>
+    public List<int> wonBalls { get; set; } = [];
+
+    public int revives { get; set; }
+
+    public int hints { get; set; }
+
+    public int wonWithoutRevive { get; set; }
+
+    public int streak { get; set; }
+
+    public int bestStreak { get; set; }
+
+    public double secondsPlayed { get; set; }
+
+    public int playBalls { get; set; }
+
+    public bool playRevived { get; set; }
+
+    /// <summary>The median of the balls per won level, or null before the first win.</summary>
+    [JsonIgnore]
+    public double? MedianBalls
+    {
+        get
+        {
+            if (wonBalls.Count == 0)
+            {
+                return null;
+            }
+
+            var sorted = wonBalls.Order().ToArray();
+            var mid = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+        }
+    }
+
+    /// <summary>The fewest balls a level was won with, or null before the first win.</summary>
+    [JsonIgnore]
+    public int? BestBalls => wonBalls.Count == 0 ? null : wonBalls.Min();
+
+    /// <summary>A fresh build starts a play.</summary>
+    public void PlayStarted()
+    {
+        playBalls = 0;
+        playRevived = false;
+    }
+
+    public void Thrown()
+    {
+        ballsThrown++;
+        playBalls++;
+    }
+
+    public void Revived()
+    {
+        revives++;
+        playRevived = true;
+    }
+
+    public void Hinted() => hints++;
+
+    public void Played(double seconds) => secondsPlayed += Math.Max(seconds, 0);
+
+    /// <summary>A play ended: won, or lost (a revive declined, a bonus level not solved).</summary>
+    public void Ended(bool won, bool bonus)
+    {
+        if (bonus)
+        {
+            bonusLevels++;
+        }
+
+        if (won)
+        {
+            if (bonus)
+            {
+                bonusWon++;
+            }
+            else
+            {
+                levelsWon++;
+            }
+
+            wonBalls.Add(playBalls);
+            if (wonBalls.Count > KeptWins)
+            {
+                wonBalls.RemoveRange(0, wonBalls.Count - KeptWins);
+            }
+
+            if (playRevived)
+            {
+                streak = 0;
+            }
+            else
+            {
+                wonWithoutRevive++;
+                streak++;
+                bestStreak = Math.Max(bestStreak, streak);
+            }
+        }
+        else
+        {
+            if (!bonus)
+            {
+                levelsLost++;
+            }
+
+            streak = 0;
+        }
+
+        PlayStarted();
+    }
+
+    /// <summary>Counts that cannot be negative are brought back to zero; returns what was mended.</summary>
+    public List<string> Mend()
+    {
+        var notes = new List<string>();
+        int Fix(string name, int v)
+        {
+            if (v >= 0)
+            {
+                return v;
+            }
+
+            notes.Add($"{name} was {v}");
+            return 0;
+        }
+
+        levelsWon = Fix(nameof(levelsWon), levelsWon);
+        levelsLost = Fix(nameof(levelsLost), levelsLost);
+        bonusLevels = Fix(nameof(bonusLevels), bonusLevels);
+        bonusWon = Fix(nameof(bonusWon), bonusWon);
+        revives = Fix(nameof(revives), revives);
+        hints = Fix(nameof(hints), hints);
+        wonWithoutRevive = Fix(nameof(wonWithoutRevive), wonWithoutRevive);
+        streak = Fix(nameof(streak), streak);
+        bestStreak = Fix(nameof(bestStreak), bestStreak);
+        playBalls = Fix(nameof(playBalls), playBalls);
+        if (ballsThrown < 0)
+        {
+            notes.Add($"{nameof(ballsThrown)} was {ballsThrown}");
+            ballsThrown = 0;
+        }
+
+        if (!double.IsFinite(secondsPlayed) || secondsPlayed < 0)
+        {
+            notes.Add($"{nameof(secondsPlayed)} was {secondsPlayed}");
+            secondsPlayed = 0;
+        }
+
+        wonBalls ??= [];
+        if (wonBalls.RemoveAll(b => b < 1) > 0)
+        {
+            notes.Add("balls per won level below one were dropped");
+        }
+
+        return notes;
+    }
+}

@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace kavelo;
+
+/// <summary>The statistics file's JSON contracts, made at build time as the game's others are.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(Statistics))]
+[JsonSerializable(typeof(StatisticsSummary))]
+internal sealed partial class StatisticsJson : JsonSerializerContext;

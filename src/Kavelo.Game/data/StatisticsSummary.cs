@@ -1,0 +1,22 @@
+namespace kavelo;
+
+/// <summary>What <c>kavelo stats --json</c> prints: the counts, and the balls per won level summed up.</summary>
+public sealed record StatisticsSummary(
+    int LevelsWon,
+    int LevelsLost,
+    int BonusLevels,
+    int BonusWon,
+    long BallsThrown,
+    double? MedianBallsPerWin,
+    int? BestBallsPerWin,
+    int Revives,
+    int Hints,
+    int WonWithoutRevive,
+    int BestStreak,
+    int Streak,
+    double SecondsPlayed)
+{
+    public static StatisticsSummary Of(Statistics s) => new(
+        s.levelsWon, s.levelsLost, s.bonusLevels, s.bonusWon, s.ballsThrown, s.MedianBalls, s.BestBalls,
+        s.revives, s.hints, s.wonWithoutRevive, s.bestStreak, s.streak, Math.Round(s.secondsPlayed, 1));
+}

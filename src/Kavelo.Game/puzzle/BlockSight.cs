@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// Which blocks a player can hit now: a block at rest on its node, in front of the camera, whose screen point
+/// reaches the play surface (no button or popup over it) and whose ray from the camera meets that very block first.
+/// </summary>
+public static class BlockSight
+{
+    /// <summary>Blocks tried per call, nearest the camera first: the far side is hidden anyway.</summary>
+    public const int Tries = 24;
+
+    /// <summary>A block of <paramref name="nodes"/> that a tap at the returned point would hit, or null.</summary>
+    public static (Block Block, Vector2 Point)? Find(World world, Level level, IEnumerable<int> nodes)
+    {
+        if (world.MainCamera is not { } camera)
+        {
+            return null;
+        }
+
+        var seen = nodes
+            .Select(i => level.nodes[i].block)
+            .OfType<Block>()
+            .Where(AtRest)
+            .Select(b => (Block: b, Screen: camera.WorldToScreenPoint(b.Transform.Position)))
+            .Where(s => s.Screen.Z > 0f)
+            .OrderBy(s => s.Screen.Z)
+            .Take(Tries);
+        foreach (var (block, screen) in seen)
+        {
+            var point = new Vector2(screen.X, screen.Y);
+            if (OnPlaySurface(world, point) && world.Physics.Raycast(camera.ScreenPointToRay(point)) is { } hit
+                && hit.Collider.GameObject.GetComponent<Block>() == block)
+            {
+                return (block, point);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a block has landed on its node: not flying in from its build, nor popping out.</summary>
+    public static bool AtRest(Block block) =>
+        block.GameObject.ActiveInHierarchy
+        && block.Transform.LocalPosition.LengthSquared() < 1e-4f
+        && Vector3.DistanceSquared(block.Transform.LocalScale, Vector3.One) < 1e-4f;
+
+    /// <summary>Whether a press at the point reaches the play surface's controller rather than a button or a popup.</summary>
+    public static bool OnPlaySurface(World world, Vector2 point)
+    {
+        if (point.X < 1f || point.Y < 1f || point.X > world.Screen.Width - 1 || point.Y > world.Screen.Height - 1)
+        {
+            return false;
+        }
+
+        for (var t = world.Input.RaycastInterface(point)?.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.Components.Any(c => c is Button or IPointerDownHandler or IPointerUpHandler or IDragHandler))
+            {
+                return go.GetComponent<PointerController>() is { IsActiveAndEnabled: true };
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The hint: asks the solver for the best throw of the ball in hand (with the next ball in view) and marks a block
+/// of that area with a pulsing ring. When no block of the best area faces the view, the shape is first turned a
+/// little to bring the area to the front. The ring, gold so it is not taken for the aim marker's, follows its block
+/// and goes once the ball is thrown; the aim marker moves onto the block too. Free to use; every hint given is
+/// counted in the statistics.
+/// </summary>
+public class Hint : Component
+{
+    public const float TurnSeconds = 0.45f;
+
+    // one pulse of the ring, and how far it grows
+    private const float PulseSeconds = 0.8f;
+    private const float PulseGrowth = 0.18f;
+
+    /// <summary>The ring on the play screen; anchored at the lower-left corner, so canvas units place it.</summary>
+    public RectTransform? ring;
+
+    private readonly Solver solver = new();
+    private Block? marked;
+    private Ball? markedFor;
+    private float shownFor;
+
+    // a turn under way: the shape, its rotation before and after, how far it has gone, and the area it shows
+    private Transform? turning;
+    private Quaternion turnFrom;
+    private Quaternion turnTo;
+    private float turned;
+    private int[] turnArea = [];
+
+    /// <summary>The block the ring marks now, or null.</summary>
+    public Block? Marked => marked;
+
+    /// <summary>Whether the shape is being turned to show the hinted area.</summary>
+    public bool IsTurning => turning != null;
+
+    /// <summary>Marks the best block for the ball in hand; false, with a log line, when there is no ball to throw yet.</summary>
+    public bool Show()
+    {
+        if (GameManager.screen?.CurrentScreen is not GameScreen || GameManager.level is not { HasLevels: true } levels
+            || GameManager.ball?.TopBall is not { } ball || GameManager.ball.BallsLeft <= 0
+            || !ball.GameObject.ActiveInHierarchy || GameManager.ball.inputController is ObjectController { IsReady: false })
+        {
+            World.Log.Info("hint: no ball is ready to throw; no hint now");
+            return false;
+        }
+
+        if (turning != null)
+        {
+            return true;
+        }
+
+        var level = levels.CurrentLevel;
+        if (level.nodes.Length == 0 || !level.nodes.All(n => n.block is { } b && BlockSight.AtRest(b)))
+        {
+            World.Log.Info("hint: the shape is still being built; no hint now");
+            return false;
+        }
+
+        var graph = RegionGraph.Of(level);
+        var board = new FloodBoard(graph);
+        var next = GameManager.ball.BottomBall is { } b2 && b2 != ball && b2.GameObject.ActiveInHierarchy ? b2.MaterialIndex : (int?)null;
+        var moves = solver.Rank(board, ball.MaterialIndex, next);
+        GameManager.data.statistics.Hinted();
+        markedFor = ball;
+
+        // a shape of one colour is won by any block
+        var best = moves.Count > 0 ? board.NodesOf(moves[0].Region) : Enumerable.Range(0, graph.NodeCount).ToArray();
+        if (BlockSight.Find(World, level, best) is { } seen)
+        {
+            Mark(seen.Block);
+            return true;
+        }
+
+        if (TurnToward(level, best))
+        {
+            return true;
+        }
+
+        foreach (var move in moves.Skip(1))
+        {
+            if (BlockSight.Find(World, level, board.NodesOf(move.Region)) is { } other)
+            {
+                Mark(other.Block);
+                return true;
+            }
+        }
+
+        World.Log.Info("hint: no block of the shape can be hit from here");
+        return true;
+    }
+
+    /// <summary>Takes the ring away.</summary>
+    public void Clear()
+    {
+        marked = null;
+        turning = null;
+        if (ring != null)
+        {
+            ring.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable() => Clear();
+
+    protected override void Update()
+    {
+        // the H key and the pad's upper face button ask as the hint button does
+        if ((World.Keys.WentDown(Key.H) || World.Gamepad.WentDown(GamepadButton.Y))
+            && GameManager.screen?.CurrentScreen is GameScreen play && play.GameObject == GameObject)
+        {
+            play.RequestHint();
+        }
+
+        if (turning != null)
+        {
+            Turn();
+            return;
+        }
+
+        Place();
+    }
+
+    // the ring over its block, pulsing; it goes when the block or the ball in hand is no longer the one it marked
+    private void Place()
+    {
+        if (marked == null || ring == null)
+        {
+            return;
+        }
+
+        if (!StillWanted() || World.MainCamera is not { } camera || FindCanvas() is not { } canvas)
+        {
+            Clear();
+            return;
+        }
+
+        shownFor += World.Clock.UnscaledDeltaTime;
+        var screen = camera.WorldToScreenPoint(marked.Transform.Position);
+        ring.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas.ScaleFactor;
+        var pulse = 1f + (PulseGrowth * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shownFor / PulseSeconds)));
+        ring.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
+    }
+
+    private void Mark(Block block)
+    {
+        marked = block;
+        shownFor = 0f;
+
+        // the throw keys throw where the hint points
+        GameManager.ball?.inputController?.GetComponent<AimMarker>()?.Aim(block);
+        if (ring != null)
+        {
+            ring.GameObject.SetActive(true);
+            Place();
+        }
+    }
+
+    // the ring stays while its ball is in hand and its block shows on the play screen
+    private bool StillWanted() =>
+        marked is { } block && BlockSight.AtRest(block)
+        && GameManager.ball?.TopBall == markedFor && markedFor is { } ball && ball.GameObject.ActiveInHierarchy
+        && GameManager.screen?.CurrentScreen is GameScreen;
+
+    /// <summary>Starts turning the shape so the middle of the area faces the camera; false when there is nothing to turn.</summary>
+    private bool TurnToward(Level level, int[] area)
+    {
+        if (World.MainCamera is not { } camera || area.Length == 0)
+        {
+            return false;
+        }
+
+        var centre = level.Transform.Position;
+        var middle = Vector3.Zero;
+        foreach (var i in area)
+        {
+            middle += level.nodes[i].Transform.Position;
+        }
+
+        var from = Vector3.Normalize((middle / area.Length) - centre);
+        var to = Vector3.Normalize(camera.Transform.Position - centre);
+        if (!float.IsFinite(from.X) || !float.IsFinite(to.X))
+        {
+            return false;
+        }
+
+        Clear();
+        turning = level.Transform;
+        turnFrom = turning.Rotation;
+        turnTo = Quaternion.Normalize(FromTo(from, to) * turnFrom);
+        turned = 0f;
+        turnArea = area;
+        return true;
+    }
+
+    private void Turn()
+    {
+        var shape = turning!;
+        turned = MathF.Min(turned + (World.Clock.UnscaledDeltaTime / TurnSeconds), 1f);
+        var eased = turned * turned * (3f - (2f * turned));
+        shape.Rotation = Quaternion.Slerp(turnFrom, turnTo, eased);
+        if (turned < 1f)
+        {
+            return;
+        }
+
+        turning = null;
+        if (GameManager.level is { HasLevels: true } levels && BlockSight.Find(World, levels.CurrentLevel, turnArea) is { } seen)
+        {
+            Mark(seen.Block);
+        }
+        else
+        {
+            World.Log.Info("hint: the best area is still hidden after the turn");
+        }
+    }
+
+    private static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        var axis = Vector3.Cross(a, b);
+        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        if (axis.LengthSquared() < 1e-8f)
+        {
+            return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var t = ring?.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,135 @@
+namespace kavelo;
+
+/// <summary>
+/// Ranks the throws of the ball in hand on a copy of the shape's regions. Every area of another colour is tried;
+/// the most promising are searched one throw deeper with the shown next ball. A position is judged by how few
+/// areas of one colour are left, then by the size of the largest: every area left costs at least one more ball.
+/// Between throws that lead to equal positions, the one that floods more now goes first.
+/// The search has no randomness, ties going to the lower region, so the same shape and balls give the same ranking.
+/// </summary>
+public sealed class Solver
+{
+    /// <summary>Throws searched with the next ball.</summary>
+    public const int Beam = 12;
+
+    // a win outranks every position, a sooner win a later one
+    private const double Win = 1e9;
+
+    private FloodBoard? first;
+    private FloodBoard? second;
+    private bool[] marked = [];
+
+    /// <summary>Every throw worth making with <paramref name="inHand"/>, best first; empty when the board is one colour.</summary>
+    public List<SolverMove> Rank(FloodBoard board, int inHand, int? next)
+    {
+        Prepare(board);
+        var moves = new List<SolverMove>();
+        foreach (var region in Areas(board, inHand))
+        {
+            first!.CopyFrom(board);
+            var area = first.Hit(region, inHand);
+            moves.Add(new SolverMove(region, area, (first.IsSolved ? Win : Judge(first)) + Now(first, area)));
+        }
+
+        moves.Sort(Better);
+        if (next is not { } ball)
+        {
+            return moves;
+        }
+
+        var deep = Math.Min(Beam, moves.Count);
+        for (var k = 0; k < deep; k++)
+        {
+            if (moves[k].Value >= Win)
+            {
+                continue;
+            }
+
+            first!.CopyFrom(board);
+            first.Hit(moves[k].Region, inHand);
+            var best = double.NegativeInfinity;
+            foreach (var region in Areas(first, ball))
+            {
+                second!.CopyFrom(first);
+                second.Hit(region, ball);
+                best = Math.Max(best, second.IsSolved ? Win - 1 : Judge(second));
+            }
+
+            // with nothing left to hit, the next ball can only be wasted
+            moves[k] = moves[k] with { Value = (double.IsNegativeInfinity(best) ? Judge(first) : best) + Now(first, moves[k].Area) };
+        }
+
+        moves.Sort(0, deep, Comparer<SolverMove>.Create(Better));
+        return moves;
+    }
+
+    /// <summary>The one-step greedy choice: the throw that recolours most nodes, the larger area after it breaking a tie.</summary>
+    public SolverMove? Greedy(FloodBoard board, int inHand)
+    {
+        Prepare(board);
+        SolverMove? best = null;
+        var bestJoined = -1;
+        foreach (var region in Areas(board, inHand))
+        {
+            first!.CopyFrom(board);
+            var area = first.Hit(region, inHand);
+            var joined = first.AreaOf(region);
+            if (best is not { } b || area > b.Area || (area == b.Area && joined > bestJoined))
+            {
+                best = new SolverMove(region, area, joined);
+                bestJoined = joined;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Fewer areas first, then a larger largest area.</summary>
+    private static double Judge(FloodBoard board)
+    {
+        var (areas, largest) = board.Survey();
+        return (-(double)areas * (board.Graph.NodeCount + 1)) + largest;
+    }
+
+    // below one step of a position's value: it only orders throws whose positions are equal
+    private static double Now(FloodBoard board, int area) => (double)area / (board.Graph.NodeCount + 1);
+
+    private static int Better(SolverMove a, SolverMove b) =>
+        a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Region.CompareTo(b.Region);
+
+    private void Prepare(FloodBoard board)
+    {
+        if (first?.Graph != board.Graph)
+        {
+            first = board.Copy();
+            second = board.Copy();
+            marked = new bool[board.Graph.RegionCount];
+        }
+    }
+
+    /// <summary>The lowest region of each area not of <paramref name="colour"/>.</summary>
+    private List<int> Areas(FloodBoard board, int colour)
+    {
+        Array.Clear(marked);
+        var starts = new List<int>();
+        for (var r = 0; r < marked.Length; r++)
+        {
+            if (marked[r])
+            {
+                continue;
+            }
+
+            foreach (var joined in board.Joined(r))
+            {
+                marked[joined] = true;
+            }
+
+            if (board.ColourOf(r) != colour)
+            {
+                starts.Add(r);
+            }
+        }
+
+        return starts;
+    }
+}

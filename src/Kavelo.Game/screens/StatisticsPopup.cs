@@ -1,0 +1,30 @@
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>The player's statistics, read afresh each time the popup opens; the top bar's back button closes it.</summary>
+public sealed class StatisticsPopup : AScreen
+{
+    /// <summary>One value label per statistics line, in the lines' order; set in the scene.</summary>
+    public Label[] values = [];
+
+    public override ScreenType Type => ScreenType.POP;
+
+    public override EScreen ScreenId => EScreen.STATISTICS;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var lines = StatisticsText.Lines(GameManager.data.statistics);
+        for (var i = 0; i < values.Length && i < lines.Count; i++)
+        {
+            values[i].Text = lines[i].Value;
+        }
+    }
+
+    protected override void OnReady()
+    {
+        GameManager.menu.AddPayload(new MenuPayload { BackButton = true });
+        base.OnReady();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.puzzle;
+
+[Collection("registry")]
+public sealed class HintTests
+{
+    [Theory]
+    [InlineData(30, 13)]
+    [InlineData(30, 0)]
+    [InlineData(3, 4)]
+    public void a_hint_marks_a_block_in_view_of_the_best_area_that_can_be_hit(int level, int shape)
+    {
+        using var rig = InPlay(level, shape);
+        var screen = (GameScreen)rig.Top!;
+
+        screen.RequestHint();
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+
+        var marked = screen.hint!.Marked;
+        Assert.NotNull(marked);
+        var shapeNow = GameManager.level.CurrentLevel;
+        var index = Array.IndexOf(shapeNow.nodes, marked.node);
+        Assert.NotNull(BlockSight.Find(rig.World, shapeNow, [index]));
+
+        // the marked block lies in the best-ranked area that has a block in view now
+        var board = new FloodBoard(RegionGraph.Of(shapeNow));
+        var ball = GameManager.ball.TopBall!.MaterialIndex;
+        var next = GameManager.ball.BottomBall!.MaterialIndex;
+        var areas = new Solver().Rank(board, ball, next).Select(m => board.Joined(m.Region).ToArray()).ToList();
+        var firstInView = areas.First(a => BlockSight.Find(rig.World, shapeNow, Nodes(board, a)) != null);
+        Assert.Contains(board.Graph.RegionOf[index], firstInView);
+        Assert.Equal(1, GameManager.data.statistics.hints);
+        Assert.True(screen.hint.ring!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 12, 2)]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 12, 2)]
+    [InlineData(false, 30, 0)]
+    public void the_h_key_and_the_pad_s_upper_face_button_ask_for_a_hint_and_the_aim_moves_onto_it(bool key, int level, int shape)
+    {
+        using var rig = InPlay(level, shape);
+        var screen = (GameScreen)rig.Top!;
+
+        if (key)
+        {
+            rig.World.Keys.Press(Key.H);
+        }
+        else
+        {
+            rig.World.Gamepad.Press(GamepadButton.Y);
+        }
+
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+
+        Assert.NotNull(screen.hint!.Marked);
+        Assert.Equal(1, GameManager.data.statistics.hints);
+        Assert.Same(screen.hint.Marked, GameManager.ball.inputController!.GetComponent<AimMarker>()!.Marked);
+    }
+
+    [Fact]
+    public void the_ring_goes_once_the_marked_block_is_hit()
+    {
+        using var rig = InPlay(12, 2);
+        var screen = (GameScreen)rig.Top!;
+        screen.RequestHint();
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+        var marked = screen.hint!.Marked!;
+        var p = rig.World.MainCamera!.WorldToScreenPoint(marked.Transform.Position);
+
+        rig.World.Input.PointerDown(new Vector2(p.X, p.Y));
+        rig.Step();
+        rig.World.Input.PointerUp(new Vector2(p.X, p.Y));
+        rig.Seconds(1.5f);
+
+        Assert.Equal(19, GameManager.ball.BallsLeft);
+        Assert.Null(screen.hint.Marked);
+        Assert.False(screen.hint.ring!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(30, 3)]
+    [InlineData(30, 5)]
+    public void when_the_best_area_faces_away_the_shape_turns_to_show_it_and_then_a_block_of_it_is_marked(int level, int shapeNumber)
+    {
+        using var rig = InPlay(level, shapeNumber);
+        var shape = GameManager.level.CurrentLevel;
+        var board = new FloodBoard(RegionGraph.Of(shape));
+        var best = new Solver().Rank(board, GameManager.ball.TopBall!.MaterialIndex, GameManager.ball.BottomBall!.MaterialIndex)[0];
+        var area = board.Joined(best.Region).ToArray();
+        var nodes = Nodes(board, area);
+
+        // turn the shape so that the middle of the best area looks away from the camera
+        var centre = shape.Transform.Position;
+        var middle = nodes.Aggregate(Vector3.Zero, (sum, i) => sum + shape.nodes[i].Transform.Position) / nodes.Length;
+        var away = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position);
+        var from = Vector3.Normalize(middle - centre);
+        var axis = Vector3.Normalize(Vector3.Cross(from, away));
+        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, away), -1f, 1f))) * shape.Transform.Rotation;
+        rig.Step();
+        Assert.Null(BlockSight.Find(rig.World, shape, nodes));
+        var before = shape.Transform.Rotation;
+
+        var screen = (GameScreen)rig.Top!;
+        screen.RequestHint();
+
+        Assert.True(screen.hint!.IsTurning);
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+        Assert.False(screen.hint.IsTurning);
+        Assert.NotEqual(before, shape.Transform.Rotation);
+        var marked = screen.hint.Marked;
+        Assert.NotNull(marked);
+        Assert.Contains(board.Graph.RegionOf[Array.IndexOf(shape.nodes, marked.node)], area);
+    }
+
+    [Fact]
+    public void a_hint_asked_for_before_the_balls_are_dealt_gives_nothing_and_says_why()
+    {
+        using var rig = new GameRig().AtHome();
+        rig.Player.JumpTo(30, 13);
+        GameManager.level.RebuildLevel();
+        var screen = rig.Show<GameScreen>(EScreen.GAME);
+        rig.Step();
+
+        screen.RequestHint();
+
+        Assert.Null(screen.hint!.Marked);
+        Assert.False(screen.hint.IsTurning);
+        Assert.Equal(0, GameManager.data.statistics.hints);
+        Assert.True(rig.World.Log.Contains("hint:"));
+    }
+
+    private static GameRig InPlay(int level, int shape)
+    {
+        var rig = new GameRig().AtHome();
+        rig.Player.JumpTo(level, shape);
+        GameManager.level.RebuildLevel();
+        rig.Seconds(2.5f);
+        rig.Show<GameScreen>(EScreen.GAME);
+        rig.Seconds(1f);
+        return rig;
+    }
+
+    private static int[] Nodes(FloodBoard board, int[] regions) => [.. regions.SelectMany(r => board.Graph.Nodes(r).ToArray())];
+}
