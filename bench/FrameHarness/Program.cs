@@ -21,6 +21,7 @@ var launches = 5;
 var throws = 3;
 var layers = false;
 string? output = null;
+var symbols = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -33,6 +34,9 @@ for (var i = 0; i < args.Length; i++)
             launches = l;
             i++;
             break;
+        case "--symbols":
+            symbols = true;
+            break;
         case "--throws" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 0:
             throws = t;
             i++;
@@ -44,10 +48,11 @@ for (var i = 0; i < args.Length; i++)
             output = args[++i];
             break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--out FILE]");
+            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
             Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame,");
-            Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play");
+            Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play;");
+            Console.WriteLine("  --symbols plays with the colour symbols on");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -73,6 +78,7 @@ try
     try
     {
         game.Attach();
+        kavelo.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
         var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;

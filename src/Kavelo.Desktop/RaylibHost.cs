@@ -20,6 +20,8 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
     // a stall (a dragged window, a slow disk) must not throw the game a huge step
     private const float MaxFrameSeconds = 0.1f;
 
+    private const int IconSize = 128;
+
     // how often a minimised window looks whether it is back
     private const int MinimisedWaitMs = 100;
 
@@ -52,14 +54,29 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             throw new InvalidOperationException(Display.Missing);
         }
 
+        // painted beside the start, so the first frame does not wait for it
+        var icon = Task.Run(() => GameIcon.Pixels(IconSize));
         var starting = Task.Run(start);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(Placement.Width, Placement.Height, "kavelo");
-        if (!Raylib.IsWindowReady())
+        var notes = NativeOutput.Capture(() => Raylib.InitWindow(Placement.Width, Placement.Height, "kavelo"));
+        var ready = Raylib.IsWindowReady();
+        foreach (var note in notes)
+        {
+            if (ready)
+            {
+                world.Log.Debug($"window: {note}");
+            }
+            else
+            {
+                world.Log.Error($"window: {note}");
+            }
+        }
+
+        if (!ready)
         {
             throw new InvalidOperationException("the window could not be opened (the display needs OpenGL 3.3)");
         }
@@ -77,7 +94,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             using var audio = RaylibAudioDevice.Open(world.Log);
             audio?.TakeOver(world);
             using var raw = RawClicks.Open(world.Log);
-            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window);
+            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window, icon);
             if (DataFolder != null)
             {
                 WindowStateFile.Write(DataFolder, window.Placement, world.Log);
@@ -97,13 +114,41 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         return 0;
     }
 
-    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window)
+    // the game's own ball, drawn as the window opens, so there is no picture file to lose
+    private static unsafe void SetIcon(Task<byte[]> drawn, Log log)
+    {
+        if (!drawn.IsCompletedSuccessfully)
+        {
+            log.Warning($"the window icon could not be drawn: {drawn.Exception?.GetBaseException().Message}");
+            return;
+        }
+
+        fixed (byte* data = drawn.Result)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = IconSize,
+                Height = IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window, Task<byte[]>? icon)
     {
         var world = session.World;
         var paused = false;
         CodeWarmUp.Start();
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
+            if (icon is { IsCompleted: true })
+            {
+                SetIcon(icon, world.Log);
+                icon = null;
+            }
+
             var minimised = Raylib.IsWindowMinimized();
             var focused = Raylib.IsWindowFocused();
 

@@ -25,10 +25,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsReady => true;
 
-    /// <summary>Opens the sound device; without one the game runs silent and this returns null.</summary>
+    /// <summary>
+    /// Opens the sound device; without one the game runs silent and this returns null. What the sound library
+    /// says while it looks for a device goes to the log as debug lines, not to the terminal.
+    /// </summary>
     public static RaylibAudioDevice? Open(Log log)
     {
-        Raylib.InitAudioDevice();
+        foreach (var line in NativeOutput.Capture(Raylib.InitAudioDevice))
+        {
+            log.Debug($"audio: {line}");
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("audio: no sound device, running silent");

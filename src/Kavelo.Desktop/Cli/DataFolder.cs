@@ -9,13 +9,18 @@ public static class DataFolder
     public static string Resolve(string? option, Func<string, string?> environment)
     {
         var path = Locate(option, environment);
+        if (File.Exists(path))
+        {
+            throw new CliFailure($"the data folder {path} is a file; name a folder");
+        }
+
         try
         {
             Directory.CreateDirectory(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new CliFailure($"cannot use the data folder {path} ({e.Message})");
+            throw new CliFailure($"cannot use the data folder {path}: {Reason(path, e)}");
         }
 
         return path;
@@ -59,5 +64,24 @@ public static class DataFolder
         }
 
         return Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    // in folder terms: the system's own message speaks of a file even when a folder is missing
+    private static string Reason(string path, Exception e)
+    {
+        var above = Path.GetDirectoryName(path);
+        while (above != null && !Directory.Exists(above) && !File.Exists(above))
+        {
+            above = Path.GetDirectoryName(above);
+        }
+
+        if (above != null && File.Exists(above))
+        {
+            return $"{above} is a file, not a folder";
+        }
+
+        return e is UnauthorizedAccessException
+            ? $"no permission to make a folder in {above}"
+            : $"no folder can be made in {above}";
     }
 }

@@ -29,7 +29,7 @@ public static class GameLauncher
             .WithPlatform(made => new DesktopPlatform(dataPath) { Log = made.Log })
             .WithSeed(options.Seed)
             .WithSettings(settings)
-            .WithLog(stderr.WriteLine);
+            .WithLog(TerminalLog.Sink(stderr, options.Verbose));
         var world = game.BuildWorld();
         foreach (var problem in problems)
         {

@@ -14,6 +14,9 @@ public static class KaveloCommand
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>The highest level <c>--level</c> takes: five digits, as many as the level circles show.</summary>
+    public const int MaxLevel = 99_999;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -32,13 +35,14 @@ public static class KaveloCommand
         var frames = Whole("--frames", "N", "stop after N frames, as if the window were closed", 0, int.MaxValue);
         var seed = Whole("--seed", "N", "seed of the random generator", int.MinValue, int.MaxValue);
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
-        var level = Whole("--level", "N", "start at regular level N (from 1)", 1, int.MaxValue);
+        var verbose = new Option<bool>("--verbose") { Description = "print the debug lines of the log too" };
+        var level = Whole("--level", "N", $"start at regular level N (1 to {MaxLevel})", 1, MaxLevel);
         var shape = Whole("--shape", "K", $"start on shape K (0 to {Progression.Shapes - 1})", 0, Progression.Shapes - 1);
         var window = Size("--window", "WxH", "open the window W by H pixels, over the size kept from the last run");
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")
         {
-            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, window,
+            headless, frames, dataDir, settingsFile, seed, autoplay, level, shape, window, verbose,
         };
         foreach (var version in root.Options.OfType<VersionOption>())
         {
@@ -56,6 +60,7 @@ public static class KaveloCommand
                 Autoplay = parsed.GetValue(autoplay),
                 Level = parsed.GetValue(level),
                 Shape = parsed.GetValue(shape),
+                Verbose = parsed.GetValue(verbose),
                 Window = parsed.GetValue(window),
             },
             stderr,

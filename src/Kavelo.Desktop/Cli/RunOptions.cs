@@ -19,6 +19,9 @@ public sealed record RunOptions
 
     public int? Shape { get; init; }
 
+    /// <summary>Debug lines of the log reach the terminal too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The window's size in pixels, over the one kept from the last run.</summary>
     public (int Width, int Height)? Window { get; init; }
 }

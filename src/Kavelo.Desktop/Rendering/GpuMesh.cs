@@ -21,18 +21,18 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
 
     public List<InstanceBatch> Batches { get; } = [];
 
-    public InstanceBatch Batch(float gloss, bool transparent)
+    public InstanceBatch Batch(float gloss, bool transparent, int mark = 0)
     {
         for (var i = 0; i < Batches.Count; i++)
         {
             var b = Batches[i];
-            if (b.Gloss == gloss && b.Transparent == transparent)
+            if (b.Gloss == gloss && b.Transparent == transparent && b.Mark == mark)
             {
                 return b;
             }
         }
 
-        var batch = new InstanceBatch(gloss, transparent);
+        var batch = new InstanceBatch(gloss, transparent, mark);
         Batches.Add(batch);
         return batch;
     }

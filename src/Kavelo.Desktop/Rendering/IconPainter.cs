@@ -40,6 +40,7 @@ internal static class IconPainter
         IconName.Star => (p, c) => Star(p, c, new Vector2(0f, -0.03f), 0.5f, 0.21f),
         IconName.Sound => Sound,
         IconName.Vibrate => Vibrate,
+        IconName.Symbols => Symbols,
         IconName.Ball => Ball,
         IconName.Shape => Cube,
         IconName.Video => Video,
@@ -167,6 +168,17 @@ internal static class IconPainter
             p.Bar(new(x, 0f), new(x + dx, -0.11f), 0.06f, c);
             p.Bar(new(x + dx, -0.11f), new(x, -0.22f), 0.06f, c);
         }
+    }
+
+    // four of the colour symbols: a dot, a triangle, a plus and a diamond
+    private static void Symbols(ShapePainter p, Color c)
+    {
+        p.FillEllipse(new Vector2(-0.22f, 0.2f), 0.17f, 0.17f, c);
+        p.FillTriangle(new(0.06f, 0.04f), new(0.42f, 0.04f), new(0.24f, 0.36f), c);
+        p.Bar(new(-0.2f, -0.05f), new(-0.2f, -0.43f), 0.11f, c);
+        p.Bar(new(-0.39f, -0.24f), new(-0.01f, -0.24f), 0.11f, c);
+        p.FillTriangle(new(0.04f, -0.24f), new(0.44f, -0.24f), new(0.24f, -0.04f), c);
+        p.FillTriangle(new(0.04f, -0.24f), new(0.24f, -0.44f), new(0.44f, -0.24f), c);
     }
 
     private static void Ball(ShapePainter p, Color c)

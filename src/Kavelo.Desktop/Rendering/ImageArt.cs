@@ -47,6 +47,19 @@ internal static class ImageArt
         var paint = look.GradientBottom is { } bottom
             ? new Paint(color, Paint.ToRaylib(bottom, alpha), y + h, y)
             : Paint.Solid(color);
+        if (look.Shape == ImageShape.Rectangle && look.Angle == 0f && !look.Shadow)
+        {
+            // an upright rectangle has its edges on whole pixels and needs no soft edge: a soft one would fade
+            // the pixels along its border, a light line where it meets the window's edge or a neighbour
+            var left = MathF.Round(origin.X + x);
+            var right = MathF.Round(origin.X + x + w);
+            var top = MathF.Round(origin.Y - (y + h));
+            var low = MathF.Round(origin.Y - y);
+            shapes.Frame(origin, 0f, 1f);
+            shapes.RoundedRect(left - origin.X, origin.Y - low, right - left, low - top, 0f);
+            shapes.FillPath(center, paint, 0f);
+            return;
+        }
         if (look.Shadow)
         {
             shapes.Frame(origin + new Vector2(0f, ShadowDrop * scale), look.Angle, 1f);

@@ -6,11 +6,14 @@ namespace Kavelo.Desktop.Rendering;
 /// The copies of one mesh drawn in one instanced call: their raylib model matrices, each carrying its colour in
 /// the bottom row (unused by an affine placement; the shader reads and clears it).
 /// </summary>
-internal sealed class InstanceBatch(float gloss, bool transparent)
+internal sealed class InstanceBatch(float gloss, bool transparent, int mark = 0)
 {
     private Matrix4x4[] items = new Matrix4x4[16];
 
     public float Gloss { get; } = gloss;
+
+    /// <summary>The symbol drawn on every copy; 0 for none.</summary>
+    public int Mark { get; } = mark;
 
     public bool Transparent { get; } = transparent;
 

@@ -13,7 +13,7 @@ namespace Kavelo.Desktop.Rendering;
 /// colours the window first: with its first image when that is an opaque rectangle over all of it (the sky), else
 /// with the window colour.
 /// </summary>
-internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, SpriteCache sprites, WindowFill window, Raylib_cs.Color windowColor)
+internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, SpriteCache sprites, PortraitCache portraits, WindowFill window, Raylib_cs.Color windowColor)
 {
     private readonly List<Canvas> canvases = [];
     private float scale = 1f;
@@ -183,6 +183,20 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (image.FillMethod != FillMethod.None && fill <= 0f)
         {
+            return;
+        }
+
+        if (image.Shape == ImageShape.Mesh)
+        {
+            if (image.Mesh is { } mesh)
+            {
+                Cover();
+                sprites.Straight();
+                var side = MathF.Min(w, h);
+                var corner = new Vector2((rect.X * scale) + ((w - side) / 2f), height - ((rect.Y * scale) + h) + ((h - side) / 2f));
+                portraits.Draw(mesh, image.Color, corner, side, groupAlpha, frame);
+            }
+
             return;
         }
 

@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewLoc;
     private readonly int lightLoc;
     private readonly int roundLoc;
+    private readonly int markLoc;
 
     public LitShader(string vertexSource = ShaderSources.LitVertex, string fragmentSource = ShaderSources.LitFragment)
     {
@@ -29,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
         lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
         roundLoc = Raylib.GetShaderLocation(shader, "roundBox");
+        markLoc = Raylib.GetShaderLocation(shader, "mark");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -64,6 +66,11 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Raylib.SetShaderValue(shader, glossLoc, batch.Gloss, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, roundLoc, new Vector2(gpu.HalfSize, gpu.EdgeRadius), ShaderUniformDataType.Vec2);
+        if (markLoc >= 0)
+        {
+            Raylib.SetShaderValue(shader, markLoc, batch.Mark, ShaderUniformDataType.Int);
+        }
+
         Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
     }
 

@@ -7,7 +7,7 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>
 /// Game meshes uploaded once each (by reference) and again when their version changes. Positions and normals are
 /// mirrored into raylib's right-handed space and each triangle's corners reversed, so front faces stay front
-/// faces. Vertex colours are not used: materials colour the surface.
+/// faces. A mesh's vertex colours shade the material's colour (white where it has none).
 /// </summary>
 internal sealed unsafe class MeshCache(Log log) : IDisposable
 {
@@ -133,7 +133,9 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
             Vertices = Alloc<float>(count * 3),
             Normals = Alloc<float>(count * 3),
             TexCoords = Alloc<float>(count * 2),
+            Colors = Alloc<byte>(count * 4),
         };
+        var colors = source.Colors.Length == vertices.Length ? source.Colors : null;
         for (var i = 0; i < count; i++)
         {
             var src = indexed ? i : triangles[Corner(i)];
@@ -145,6 +147,11 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
             mesh.Normals[(i * 3) + 0] = n.X;
             mesh.Normals[(i * 3) + 1] = n.Y;
             mesh.Normals[(i * 3) + 2] = -n.Z;
+            var c = colors?[src] ?? new Color32(255, 255, 255, 255);
+            mesh.Colors[(i * 4) + 0] = c.R;
+            mesh.Colors[(i * 4) + 1] = c.G;
+            mesh.Colors[(i * 4) + 2] = c.B;
+            mesh.Colors[(i * 4) + 3] = c.A;
         }
 
         if (indexed)

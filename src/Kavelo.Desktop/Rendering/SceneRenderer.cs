@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LayoutCache layouts;
     private readonly SpriteCache sprites;
     private readonly WindowFill fill = new();
+    private readonly PortraitCache portraits = new();
     private readonly InterfacePass interfaces;
     private long frame;
 
@@ -35,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
         text = new TextPainter(font, world.Log);
         layouts = new LayoutCache(text.Font);
         sprites = new SpriteCache(shapes, text);
-        interfaces = new InterfacePass(shapes, layouts, sprites, fill, Sky);
+        interfaces = new InterfacePass(shapes, layouts, sprites, portraits, fill, Sky);
     }
 
     /// <summary>Called after each layer with its name (the frame harness times the layers with it).</summary>
@@ -64,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
         {
             layouts.Trim(frame);
             sprites.Trim(frame);
+            portraits.Trim(frame);
         }
     }
 
@@ -71,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
     {
         scene.Dispose();
         sprites.Dispose();
+        portraits.Dispose();
         fill.Dispose();
         text.Dispose();
     }

@@ -4,12 +4,14 @@ namespace Kavelo.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use.
+    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use; the
+    /// mesh's vertex colours shade it.
     /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
@@ -17,10 +19,11 @@ internal static class ShaderSources
         out vec4 fragTint;
         out vec3 fragLocal;
         flat out mat3 fragTurn;
+        flat out vec4 fragCentre;
         void main()
         {
             mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
@@ -30,6 +33,7 @@ internal static class ShaderSources
             fragNormal = mat3(model) * vertexNormal;
             fragLocal = vertexPosition;
             fragTurn = mat3(model);
+            fragCentre = vec4(model[3].xyz, length(model[0].xyz));
             gl_Position = mvp * world;
         }
         """;
@@ -138,14 +142,58 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// Eight symbols as distances in a square of -1 to 1 (negative inside): dot, ring, plus, cross, hollow
+    /// square, triangle, two bars, diamond. None becomes another when a face turns it by a quarter.
+    /// </summary>
+    private const string Marks = """
+        float boxDistance(vec2 p, vec2 b)
+        {
+            vec2 q = abs(p) - b;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
+        }
+        float markDistance(int mark, vec2 p)
+        {
+            if (mark == 1) return length(p) - 0.42;
+            if (mark == 2) return abs(length(p) - 0.38) - 0.13;
+            if (mark == 3) return min(boxDistance(p, vec2(0.5, 0.14)), boxDistance(p, vec2(0.14, 0.5)));
+            if (mark == 4)
+            {
+                vec2 r = vec2(p.x + p.y, p.x - p.y) * 0.70710678;
+                return min(boxDistance(r, vec2(0.56, 0.13)), boxDistance(r, vec2(0.13, 0.56)));
+            }
+            if (mark == 5) return abs(boxDistance(p, vec2(0.36))) - 0.11;
+            if (mark == 6)
+            {
+                vec2 q = vec2(abs(p.x), p.y + 0.12);
+                return max(q.y * -1.0 - 0.36, (q.x * 0.8660254) + (q.y * 0.5) - 0.36);
+            }
+            if (mark == 7) return min(boxDistance(p - vec2(0.0, 0.22), vec2(0.46, 0.1)), boxDistance(p + vec2(0.0, 0.22), vec2(0.46, 0.1)));
+            return (abs(p.x) + abs(p.y) - 0.52) * 0.70710678;
+        }
+        // the symbol in dark on light colours and in white on dark ones, smoothed over about a pixel
+        vec3 marked(vec3 rgb, vec3 tint, int mark, vec2 p)
+        {
+            float d = markDistance(mark, p);
+            float cover = clamp(0.5 - (d / max(fwidth(d), 1e-4)), 0.0, 1.0);
+            float light = dot(tint, vec3(0.299, 0.587, 0.114));
+            vec3 ink = light > 0.55 ? vec3(0.08, 0.08, 0.12) : vec3(1.0);
+            return mix(rgb, ink, cover * 0.85);
+        }
+
+        """;
+
+    /// <summary>
     /// A box with rounded edges (roundBox: half size, radius) gets its normal from the nearest point of its inner
     /// core, which bends 45 degrees toward each edge as a modelled rounding does, and loses the corners the
-    /// rounding cuts away; any other mesh keeps its own normals.
+    /// rounding cuts away; any other mesh keeps its own normals. A mark (1 to 8) is drawn on each face of a box,
+    /// and on any other mesh once, facing the viewer, in the middle of its outline.
     /// </summary>
-    public const string LitFragment = Lighting + """
+    public const string LitFragment = Lighting + Marks + """
         in vec3 fragLocal;
         flat in mat3 fragTurn;
+        flat in vec4 fragCentre;
         uniform vec2 roundBox;
+        uniform int mark;
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -162,6 +210,26 @@ internal static class ShaderSources
             }
 
             finalColor = shade(n);
+            if (mark > 0)
+            {
+                vec2 p;
+                if (roundBox.y > 0.0)
+                {
+                    vec3 a = abs(fragLocal);
+                    vec2 face = a.x >= a.y && a.x >= a.z ? fragLocal.yz : (a.y >= a.z ? fragLocal.xz : fragLocal.xy);
+                    p = face / roundBox.x;
+                }
+                else
+                {
+                    vec3 forward = normalize(fragCentre.xyz - viewPos);
+                    vec3 right = normalize(cross(forward, vec3(0.0, 1.0, 0.0)));
+                    vec3 up = cross(right, forward);
+                    vec3 r = fragPosition - fragCentre.xyz;
+                    p = vec2(dot(r, right), dot(r, up)) / (roundBox.x * fragCentre.w);
+                }
+
+                finalColor.rgb = marked(finalColor.rgb, fragTint.rgb, mark, p);
+            }
         }
         """;
 

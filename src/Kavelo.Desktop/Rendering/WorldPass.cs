@@ -130,7 +130,7 @@ internal sealed unsafe class WorldPass : IDisposable
             return;
         }
 
-        Batch(mesh, surface?.Gloss ?? 0.3f, color.A < 0.998f, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
+        Batch(mesh, mesh.Gloss ?? surface?.Gloss ?? 0.3f, color.A < 0.998f, surface?.Mark ?? 0, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
     }
 
     // particles shrink away rather than fade
@@ -150,7 +150,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private InstanceBatch? Batch(Kavelo.Engine.Mesh mesh, float gloss, bool transparent, long frame)
+    private InstanceBatch? Batch(Kavelo.Engine.Mesh mesh, float gloss, bool transparent, int mark, long frame)
     {
         var gpu = meshes.Get(mesh, frame);
         if (!gpu.Drawable)
@@ -158,7 +158,7 @@ internal sealed unsafe class WorldPass : IDisposable
             return null;
         }
 
-        var batch = gpu.Batch(gloss, transparent);
+        var batch = gpu.Batch(gloss, transparent, mark);
         if (batch.Count == 0 && !used.Contains(gpu))
         {
             used.Add(gpu);

@@ -11,6 +11,9 @@ public sealed class Image : Graphic
     /// <summary>Name of the picture for <see cref="ImageShape.Icon"/>.</summary>
     public string Icon { get; set; } = "";
 
+    /// <summary>The mesh pictured by <see cref="ImageShape.Mesh"/>.</summary>
+    public Mesh? Mesh { get; set; }
+
     /// <summary>Second colour of a vertical gradient (bottom); null for a flat colour.</summary>
     public Color? GradientBottom { get; set; }
 

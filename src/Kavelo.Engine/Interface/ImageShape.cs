@@ -8,4 +8,7 @@ public enum ImageShape
 
     /// <summary>A picture drawn by the renderer from <see cref="Image.Icon"/>.</summary>
     Icon,
+
+    /// <summary><see cref="Image.Mesh"/> seen from the front and lit, in the image's colour.</summary>
+    Mesh,
 }

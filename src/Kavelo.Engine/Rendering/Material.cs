@@ -12,6 +12,15 @@ public sealed class Material(string name)
     /// <summary>How shiny the surface looks, 0 to 1.</summary>
     public float Gloss { get; set; } = 0.3f;
 
+    /// <summary>
+    /// A small symbol drawn on the surface, 1 to <see cref="Marks"/>, so the colour can be told without its hue; 0
+    /// draws none.
+    /// </summary>
+    public int Mark { get; set; }
+
+    /// <summary>How many distinct symbols a renderer draws.</summary>
+    public const int Marks = 8;
+
     public Color Color
     {
         get => GetColor(BaseColor);

@@ -23,6 +23,9 @@ public sealed class Mesh(string name)
     /// </summary>
     public float EdgeRadius { get; set; }
 
+    /// <summary>The surface's own shine, 0 to 1, whatever material colours it; null takes the material's.</summary>
+    public float? Gloss { get; set; }
+
     /// <summary>Raised by every change so a renderer re-uploads it.</summary>
     public int Version { get; private set; }
 

@@ -33,6 +33,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     /// <summary>The one record, made when the store starts, from the world's generator.</summary>
     public PlayerData player { get; private set; } = null!;
 
+    /// <summary>The settings kept beside the save file, in a file of their own.</summary>
+    public Preferences preferences { get; private set; } = new();
+
     /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
     public Statistics statistics { get; private set; } = new();
 
@@ -53,6 +56,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             keepAside |= notes.Count > 0;
         }
 
+        preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
         statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
         statisticsText = StatisticsFile.Serialize(statistics);
         StartWriter();
@@ -98,6 +102,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     }
 
     protected override void OnDisable() => Save(ending: true);
+
+    /// <summary>Writes the preferences at once: they change seldom and only by the player's hand.</summary>
+    public void SavePreferences() => preferences.Save(World.Platform.PersistentDataPath, World.Log);
 
     private void StartWriter()
     {

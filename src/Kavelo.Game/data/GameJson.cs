@@ -3,12 +3,14 @@ using System.Text.Json.Serialization;
 namespace kavelo;
 
 /// <summary>
-/// The JSON contracts of what the game reads and writes (the record, the shapes, the analytics values), made at
-/// build time so a trimmed, ahead-of-time compiled program needs no reflection to read or write them.
+/// The JSON contracts of what the game reads and writes (the record, the shapes, the preferences, the analytics
+/// values), made at build time so a trimmed, ahead-of-time compiled program needs no reflection to read or write
+/// them.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(PlayerData))]
 [JsonSerializable(typeof(ShapeData))]
+[JsonSerializable(typeof(Preferences))]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(long))]
 [JsonSerializable(typeof(float))]

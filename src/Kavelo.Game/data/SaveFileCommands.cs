@@ -41,6 +41,16 @@ public static class SaveFileCommands
             return Fail(stderr, problem);
         }
 
+        if (Directory.Exists(jsonFile))
+        {
+            return Fail(stderr, $"{jsonFile} is a folder; name a JSON file with the record's fields");
+        }
+
+        if (!File.Exists(jsonFile))
+        {
+            return Fail(stderr, $"no record file at {jsonFile}");
+        }
+
         RecordKeys keys;
         var record = new PlayerData(new GameRandom());
         try
@@ -87,8 +97,8 @@ public static class SaveFileCommands
 
     private static int Fail(TextWriter stderr, string message)
     {
-        // one line, whatever the failure's own message holds
-        stderr.WriteLine(message.ReplaceLineEndings(" "));
+        // one line under the program's name, whatever the failure's own message holds
+        stderr.WriteLine("kavelo: " + message.ReplaceLineEndings(" "));
         return 1;
     }
 }

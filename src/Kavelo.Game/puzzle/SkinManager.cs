@@ -34,6 +34,21 @@ public class SkinManager : Component, IManager
         {
             World.Log.Error($"the palette has {materials.Length} materials, {maxValue} are needed: later levels repeat fewer colours");
         }
+
+        // a palette set up without the store (a tool, a test) shows none
+        ShowSymbols(GameManager.data?.preferences.colourSymbols == true);
+    }
+
+    /// <summary>
+    /// Puts a symbol of its own on every colour of the game, or takes them off. A symbol belongs to its colour,
+    /// not to a level's colour index, so it stays the same from level to level.
+    /// </summary>
+    public void ShowSymbols(bool on)
+    {
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i].Mark = on ? (i % Material.Marks) + 1 : 0;
+        }
     }
 
     /// <summary>Picks the palette of a level: its size by level number, its colours drawn anew.</summary>

@@ -4,102 +4,67 @@ using Kavelo.Engine;
 namespace kavelo;
 
 /// <summary>
-/// The twelve ball designs. Every ball shows a palette colour; a design differs by its size, its surface (smooth
-/// or cut into facets) and a pattern of darker vertex colours over the palette colour.
+/// The twelve ball designs, built from the game's own solids. Every ball shows a palette colour; a design differs
+/// by its solid and subdivision, flat facets or a smooth surface, a pattern of darker faces over the palette
+/// colour and a glossy or matte finish.
 /// </summary>
 public static class BallMesh
 {
     public const int designs = 12;
 
     private const float Dark = 0.5f;
+    private const float Glossy = 0.85f;
+    private const float Satin = 0.45f;
+    private const float Matte = 0.08f;
 
-    private static readonly Vector3[] DotCentres = Icosahedron().Vertices;
+    private static readonly Vector3[] Corners = new Icosahedron().BuildMesh("corners", 1f, true, 0).Vertices;
 
     /// <summary>The mesh of ball design <paramref name="design"/>, 0 to 11.</summary>
     public static Mesh Design(int design) => design switch
     {
-        0 => Smooth("Classic", 1f, _ => 1f),
-        1 => Smooth("Stripes", 1f, p => Band(p.Y, 5) ? 1f : Dark),
-        2 => Smooth("Beach", 1f, p => Segment(p, 6) ? 1f : 0.62f),
-        3 => Smooth("Dots", 1f, p => NearDot(p, 0.28f) ? 0.42f : 1f),
-        4 => Faceted("Facets", 1f, 1, _ => 1f),
-        5 => Smooth("Ring", 1f, p => MathF.Abs(p.Y) < 0.2f ? Dark : 1f),
-        6 => Smooth("Planet", 1.2f, p => MathF.Abs(p.Y - (0.35f * p.X)) < 0.12f ? 0.4f : 1f),
-        7 => Smooth("Spiral", 0.85f, p => Spiral(p) ? 1f : 0.55f),
-        8 => Smooth("Halves", 1f, p => p.Y >= 0f ? 1f : 0.58f),
-        9 => Smooth("Checks", 1f, p => Band(p.Y, 4) == Segment(p, 8) ? 1f : 0.55f),
-        10 => Faceted("Gem", 1.1f, 0, _ => 1f),
-        11 => Faceted("Crystal", 1f, 2, p => NearDot(p, 0.5f) ? 1f : 0.72f),
+        0 => Ball("Classic", new Icosahedron(), 3, smooth: true, Glossy, _ => 1f),
+        1 => Ball("Stripes", new Icosahedron(), 4, smooth: true, Glossy, p => Band(p.Y, 5) ? 1f : Dark),
+        2 => Ball("Dots", new Icosahedron(), 4, smooth: true, Satin, p => NearCorner(p, 0.3f) ? 0.38f : 1f),
+        3 => Ball("Seam", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(Seam(p)) < 0.09f ? 0.3f : 1f),
+        4 => Ball("Facets", new Icosahedron(), 1, smooth: false, Satin, _ => 1f),
+        5 => Ball("Gem", new Icosahedron(), 0, smooth: false, Glossy, _ => 1f, 1.1f),
+        6 => Ball("Diamond", new Octahedron(), 0, smooth: false, Glossy, p => p.Y >= 0f ? 1f : 0.7f, 1.75f),
+        7 => Ball("Pentagons", new Dodecahedron(), 0, smooth: false, Satin, _ => 1f, 0.72f, PentagonShade),
+        8 => Ball("Beach", new Icosahedron(), 4, smooth: true, Glossy, p => Segment(p, 6) ? 1f : 0.55f),
+        9 => Ball("Planet", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(p.Y - (0.35f * p.X)) < 0.13f ? 0.42f : 1f),
+        10 => Ball("Checks", new Icosahedron(), 2, smooth: false, Satin, p => Band(p.Y, 4) == Segment(p, 8) ? 1f : 0.55f),
+        11 => Ball("Chalk", new Icosahedron(), 2, smooth: true, Matte, p => NearCorner(p, 0.55f) ? 1f : 0.72f),
         _ => throw new ArgumentOutOfRangeException(nameof(design), design, "ball designs are 0 to 11"),
     };
 
-    /// <summary>A latitude-longitude sphere with smooth normals; each triangle takes the shade of its centre.</summary>
-    private static Mesh Smooth(string name, float radius, Func<Vector3, float> shade, int rings = 18, int sectors = 28)
+    /// <summary>
+    /// A solid at unit size, scaled to <paramref name="size"/>, each face shaded by <paramref name="shade"/> at the
+    /// direction of its centre.
+    /// </summary>
+    private static Mesh Ball(
+        string name, PlatonicSolid solid, int subdivision, bool smooth, float gloss, Func<Vector3, float> shade, float size = 1f, Func<int, float>? pentagon = null)
     {
-        var writer = new MeshWriter();
-        for (var r = 0; r < rings; r++)
+        var mesh = solid.BuildMesh(name, 1f, smooth, subdivision);
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var faceCount = vertices.Length / 3;
+        for (var face = 0; face < faceCount; face++)
         {
-            for (var s = 0; s < sectors; s++)
-            {
-                var a = Point(r, s, rings, sectors);
-                var b = Point(r + 1, s, rings, sectors);
-                var c = Point(r + 1, s + 1, rings, sectors);
-                var d = Point(r, s + 1, rings, sectors);
-                if (r < rings - 1)
-                {
-                    AddSmooth(writer, radius, shade, a, b, c);
-                }
-
-                if (r > 0)
-                {
-                    AddSmooth(writer, radius, shade, a, c, d);
-                }
-            }
+            var k = face * 3;
+            var centre = Vector3.Normalize(vertices[k] + vertices[k + 1] + vertices[k + 2]);
+            // the dodecahedron's faces come three to a pentagon
+            var color = MeshWriter.Grey(pentagon?.Invoke(face / 3) ?? shade(centre));
+            colors[k] = colors[k + 1] = colors[k + 2] = color;
         }
 
-        return writer.ToMesh(name);
-    }
-
-    /// <summary>A geodesic sphere of flat facets.</summary>
-    private static Mesh Faceted(string name, float radius, int subdivisions, Func<Vector3, float> shade)
-    {
-        var (vertices, faces) = Icosahedron();
-        var points = vertices.ToList();
-        var triangles = faces.ToList();
-        for (var i = 0; i < subdivisions; i++)
+        for (var i = 0; i < vertices.Length; i++)
         {
-            triangles = Subdivide(points, triangles);
+            vertices[i] *= size;
         }
 
-        var writer = new MeshWriter();
-        foreach (var (a, b, c) in triangles)
-        {
-            var pa = points[a] * radius;
-            var pb = points[b] * radius;
-            var pc = points[c] * radius;
-            var centre = (pa + pb + pc) / 3f;
-            var normal = Vector3.Normalize(centre);
-            writer.AddFlatPolygon([pa, pb, pc], normal, MeshWriter.Grey(shade(normal)));
-        }
-
-        return writer.ToMesh(name);
-    }
-
-    private static void AddSmooth(MeshWriter writer, float radius, Func<Vector3, float> shade, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var color = MeshWriter.Grey(shade(Vector3.Normalize(a + b + c)));
-        var ia = writer.AddVertex(a * radius, a, color);
-        var ib = writer.AddVertex(b * radius, b, color);
-        var ic = writer.AddVertex(c * radius, c, color);
-        writer.AddTriangle(ia, ib, ic, a + b + c);
-    }
-
-    // a unit-sphere point on ring r (0 at the top pole) and sector s
-    private static Vector3 Point(int r, int s, int rings, int sectors)
-    {
-        var theta = MathF.PI * r / rings;
-        var phi = 2f * MathF.PI * s / sectors;
-        return new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+        mesh.Gloss = gloss;
+        mesh.MarkChanged();
+        return mesh;
     }
 
     private static bool Band(float y, int bands) => (int)MathF.Floor((y + 1f) * 0.5f * bands * 0.9999f) % 2 == 0;
@@ -110,17 +75,17 @@ public static class BallMesh
         return (int)(phi / (2f * MathF.PI) * segments) % 2 == 0;
     }
 
-    private static bool Spiral(Vector3 p)
+    // a tennis ball's seam: zero along a curve that winds twice around the ball
+    private static float Seam(Vector3 p)
     {
-        var phi = MathF.Atan2(p.Z, p.X) + MathF.PI;
-        var turn = (phi / (2f * MathF.PI)) + (MathF.Asin(Math.Clamp(p.Y, -1f, 1f)) / MathF.PI * 2f);
-        return (int)MathF.Floor(turn * 4f) % 2 == 0;
+        var phi = MathF.Atan2(p.Z, p.X);
+        return p.Y - (0.55f * MathF.Cos(2f * phi) * MathF.Sqrt(MathF.Max(0f, 1f - (p.Y * p.Y))));
     }
 
-    private static bool NearDot(Vector3 p, float angle)
+    private static bool NearCorner(Vector3 p, float angle)
     {
         var limit = MathF.Cos(angle);
-        foreach (var c in DotCentres)
+        foreach (var c in Corners)
         {
             if (Vector3.Dot(p, c) > limit)
             {
@@ -131,59 +96,11 @@ public static class BallMesh
         return false;
     }
 
-    private static (Vector3[] Vertices, (int A, int B, int C)[] Faces) Icosahedron()
+    // twelve pentagons in three shades
+    private static float PentagonShade(int pentagon) => (pentagon % 3) switch
     {
-        var g = (1f + MathF.Sqrt(5f)) / 2f;
-        Vector3[] v =
-        [
-            new(-1, g, 0), new(1, g, 0), new(-1, -g, 0), new(1, -g, 0),
-            new(0, -1, g), new(0, 1, g), new(0, -1, -g), new(0, 1, -g),
-            new(g, 0, -1), new(g, 0, 1), new(-g, 0, -1), new(-g, 0, 1),
-        ];
-        for (var i = 0; i < v.Length; i++)
-        {
-            v[i] = Vector3.Normalize(v[i]);
-        }
-
-        (int, int, int)[] f =
-        [
-            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11),
-            (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
-            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9),
-            (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
-        ];
-        return (v, f);
-    }
-
-    // each triangle into four, the new corners pushed out to the unit sphere
-    private static List<(int A, int B, int C)> Subdivide(List<Vector3> points, List<(int A, int B, int C)> triangles)
-    {
-        var middles = new Dictionary<(int, int), int>();
-        int Middle(int a, int b)
-        {
-            var key = a < b ? (a, b) : (b, a);
-            if (!middles.TryGetValue(key, out var m))
-            {
-                m = points.Count;
-                points.Add(Vector3.Normalize(points[a] + points[b]));
-                middles[key] = m;
-            }
-
-            return m;
-        }
-
-        var result = new List<(int A, int B, int C)>(triangles.Count * 4);
-        foreach (var (a, b, c) in triangles)
-        {
-            var ab = Middle(a, b);
-            var bc = Middle(b, c);
-            var ca = Middle(c, a);
-            result.Add((a, ab, ca));
-            result.Add((b, bc, ab));
-            result.Add((c, ca, bc));
-            result.Add((ab, bc, ca));
-        }
-
-        return result;
-    }
+        0 => 1f,
+        1 => 0.72f,
+        _ => 0.5f,
+    };
 }

@@ -92,12 +92,13 @@ public static class CustomizeLayout
         // the slot takes the tap while the selection ring is switched off
         Ui.Panel(back, Slot, ImageShape.Circle);
 
+        // the design itself, as the ball pools' templates are built, in one of the palette's colours
         var unlocked = Ui.Node(world, "Unlocked", go.Transform, PopupLayout.Center, new Vector2(cell - 64f, cell - 64f));
-        var ball = Ui.Panel(unlocked, Color.FromHex(Designs[i]), ImageShape.Circle);
-        ball.GradientBottom = Color.Lerp(Color.FromHex(Designs[i]), Color.Black, 0.35f);
-        ball.Shadow = true;
+        var ball = unlocked.AddComponent<Image>();
+        ball.Shape = ImageShape.Mesh;
+        ball.Mesh = BallMesh.Design(i);
+        ball.Color = Color.FromHex(PuzzleScene.PaletteColors[i % PuzzleScene.PaletteColors.Length]);
         ball.RaycastTarget = false;
-        Ui.Icon(world, "Shine", unlocked.Transform, IconName.Ball, Color.White.WithAlpha(0.55f), PopupLayout.Center, new Vector2(cell - 90f, cell - 90f));
 
         var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
         return (button, locked, unlocked);

@@ -5,7 +5,7 @@ namespace kavelo;
 
 /// <summary>
 /// The home screen: a big round start button low on the screen with the star burst behind it and the bonus caption
-/// above it, and under the top bar a row of five markers (the fifth a star, for the bonus level).
+/// under it, and under the top bar a row of five markers (the fifth a star, for the bonus level).
 /// </summary>
 public static class HomeLayout
 {
@@ -14,6 +14,11 @@ public static class HomeLayout
     private const int markerCount = 5;
     private const float markerStep = 116f;
     private const float startY = 330f;
+
+    // under the top bar in a tall window, as high as its buttons allow; in a wide one the bar's own row, between
+    // its corner buttons
+    private static readonly Vector2 MarkersTall = new(0f, -250f);
+    private static readonly Vector2 MarkersWide = new(0f, -120f);
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -29,7 +34,10 @@ public static class HomeLayout
         start.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
         var pulse = start.GameObject.AddComponent<Tween>();
 
-        var markers = Ui.Node(world, "Markers", root.Transform, Top, new Vector2(markerStep * markerCount, 120f), new Vector2(0f, -290f));
+        var markers = Ui.Node(world, "Markers", root.Transform, Top, new Vector2(markerStep * markerCount, 120f), MarkersTall);
+        var place = markers.AddComponent<WideScreenPosition>();
+        place.tall = MarkersTall;
+        place.wide = MarkersWide;
         var line = Ui.Node(world, "Line", markers.Transform, Center, new Vector2(markerStep * (markerCount - 1), 14f));
         Ui.Panel(line, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
         var levels = new GameObject[markerCount];
@@ -39,7 +47,8 @@ public static class HomeLayout
             levels[i] = i < markerCount - 1 ? Dot(world, markers.Transform, i, position) : Star(world, markers.Transform, i, position);
         }
 
-        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 96f, Theme.Gold, Bottom, new Vector2(960f, 130f), new Vector2(0f, startY + 270f));
+        // under the start button, where no shape reaches, whatever the window's shape
+        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 84f, Theme.Gold, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
         caption.Outline = 6f;
         caption.OutlineColor = Color.FromHex("#7A3E00B0");
 

@@ -16,6 +16,7 @@ public enum IconName
     Star,
     Sound,
     Vibrate,
+    Symbols,
     Ball,
     Shape,
     Video,

@@ -4,8 +4,8 @@ using Kavelo.Engine;
 namespace kavelo;
 
 /// <summary>
-/// The settings card: sound and vibration switches, rate, adverts, privacy, contact and a home button. The
-/// switches show an on and an off picture each. A third row of links leads to the statistics.
+/// The settings card: sound, vibration and colour-symbol switches, rate, adverts, privacy, contact and a home
+/// button. The switches show an on and an off picture each. A third row of links leads to the statistics.
 /// </summary>
 public static class SettingsLayout
 {
@@ -18,8 +18,9 @@ public static class SettingsLayout
         var root = PopupLayout.Root(world, "SettingsPopup");
         var card = PopupLayout.Card(world, root.Transform, new Vector2(900f, 1230f), "Settings", -95f);
 
-        var (sound, soundOn, soundOff) = Switch(world, card.Transform, "Sound", IconName.Sound, new Vector2(-200f, 300f));
-        var (vibro, vibroOn, vibroOff) = Switch(world, card.Transform, "Vibrate", IconName.Vibrate, new Vector2(200f, 300f));
+        var (sound, soundOn, soundOff) = Switch(world, card.Transform, "Sound", IconName.Sound, new Vector2(-270f, 300f));
+        var (vibro, vibroOn, vibroOff) = Switch(world, card.Transform, "Vibrate", IconName.Vibrate, new Vector2(0f, 300f));
+        var (symbols, symbolsOn, symbolsOff) = Switch(world, card.Transform, "Symbols", IconName.Symbols, new Vector2(270f, 300f));
 
         var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "Rate us", IconName.Star, Theme.Primary, Theme.PrimaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, 20f));
         var ads = PopupLayout.Wide(world, "AdsButton", card.Transform, "Adverts", IconName.Video, Theme.Secondary, Theme.SecondaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, -140f));
@@ -39,6 +40,9 @@ public static class SettingsLayout
             soundOff = soundOff,
             vibroOn = vibroOn,
             vibroOff = vibroOff,
+            symbols = symbols,
+            symbolsOn = symbolsOn,
+            symbolsOff = symbolsOff,
             settings = settings,
         };
         ads.AddListener(popup.RelevantAds);
@@ -71,7 +75,7 @@ public static class SettingsLayout
         Ui.Icon(world, "Icon", off.Transform, icon, Theme.TextLight, PopupLayout.Center, new Vector2(120f, 120f));
         Ui.Icon(world, "Cross", off.Transform, IconName.Close, Theme.Danger, new Vector2(0.85f, 0.85f), new Vector2(70f, 70f));
 
-        Ui.Text(world, "Caption", go.Transform, caption, 50f, Theme.TextDark, PopupLayout.Bottom, new Vector2(300f, 70f), new Vector2(0f, -50f));
+        Ui.Text(world, "Caption", go.Transform, caption, 50f, Theme.TextDark, PopupLayout.Bottom, new Vector2(260f, 70f), new Vector2(0f, -50f));
         return (button, on, off);
     }
 }

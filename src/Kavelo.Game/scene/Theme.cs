@@ -12,7 +12,7 @@ public static class Theme
     public static readonly Color Success = Color.FromHex("#2BB673");
     public static readonly Color Danger = Color.FromHex("#E5484D");
     public static readonly Color Muted = Color.FromHex("#9AA3B5");
-    public static readonly Color PanelLight = Color.FromHex("#FFFFFFF2");
+    public static readonly Color PanelLight = Color.FromHex("#F5F7FA");
     public static readonly Color Dim = Color.FromHex("#10142899");
     public static readonly Color Gem = Color.FromHex("#21C7E8");
     public static readonly Color Gold = Color.FromHex("#FFC93C");

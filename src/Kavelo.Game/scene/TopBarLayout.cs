@@ -135,7 +135,7 @@ public static class TopBarLayout
         image.GradientBottom = bottom;
         image.Shadow = true;
         image.RaycastTarget = false;
-        var number = Ui.Text(world, "Number", disc.Transform, "1", 58f, ink, Center, new Vector2(128f, 80f));
+        var number = Ui.Text(world, "Number", disc.Transform, "1", MenuManager.levelFontSize, ink, Center, new Vector2(128f, 80f));
         number.Outline = ink == Theme.TextLight ? 2f : 0f;
         return number;
     }

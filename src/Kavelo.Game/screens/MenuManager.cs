@@ -11,6 +11,13 @@ public class MenuManager : Component, IManager
 {
     private const float skipOfferDelay = 5f;
 
+    /// <summary>The size a level number is drawn at when it has three digits or fewer.</summary>
+    public const float levelFontSize = 58f;
+
+    // the width a level disc gives its number, and a digit's width per unit of font size
+    private const float levelTextWidth = 108f;
+    private const float digitWidth = 0.62f;
+
     // made once: the label changes with every throw that floods blocks
     private static readonly string[] Percent = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
@@ -73,12 +80,21 @@ public class MenuManager : Component, IManager
     {
         var player = GameManager.data.player;
         balanceText.Text = player.gems_Balance.ToString(CultureInfo.InvariantCulture);
-        prevLevelText.Text = player.level_Number.ToString(CultureInfo.InvariantCulture);
-        nextLevelText.Text = (player.level_Number + 1).ToString(CultureInfo.InvariantCulture);
+        ShowLevel(prevLevelText, player.level_Number);
+        ShowLevel(nextLevelText, player.level_Number + 1);
         prevLevelText.GameObject.SetActive(!player.is_Bonus_Level);
         nextLevelText.GameObject.SetActive(!player.is_Bonus_Level);
         bonusGems.SetActive(player.is_Bonus_Level);
         customizeAlert.SetActive(player.UnlockableItem());
+    }
+
+    /// <summary>The font size at which a number of <paramref name="digits"/> digits fits inside its level disc.</summary>
+    public static float LevelFontSize(int digits) => MathF.Min(levelFontSize, levelTextWidth / (digitWidth * Math.Max(1, digits)));
+
+    private static void ShowLevel(Label label, int level)
+    {
+        label.Text = level.ToString(CultureInfo.InvariantCulture);
+        label.FontSize = LevelFontSize(label.Text.Length);
     }
 
     private void OfferSkipLevel()

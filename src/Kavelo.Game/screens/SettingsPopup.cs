@@ -2,7 +2,7 @@ using Kavelo.Engine;
 
 namespace kavelo;
 
-/// <summary>Switches sound effects and vibration, and leads to rating, adverts, the policy page, the social page and e-mail.</summary>
+/// <summary>Switches sound effects, vibration and colour symbols, and leads to rating, adverts, the policy page, the social page and e-mail.</summary>
 public sealed class SettingsPopup : AScreen
 {
     public const string subject = "Feedback, suggestions or issues. (Tindora)";
@@ -16,6 +16,11 @@ public sealed class SettingsPopup : AScreen
     public GameObject soundOff = null!;
     public GameObject vibroOn = null!;
     public GameObject vibroOff = null!;
+
+    /// <summary>Toggles a symbol for each colour on blocks and balls; shown by its own on and off pictures.</summary>
+    public Button symbols = null!;
+    public GameObject symbolsOn = null!;
+    public GameObject symbolsOff = null!;
 
     /// <summary>The deployment's addresses; set in the scene.</summary>
     public GameSettings settings = new();
@@ -61,6 +66,8 @@ public sealed class SettingsPopup : AScreen
         rate.AddListener(RateUs);
         UpdateSoundState();
         UpdateVibroState();
+        symbols.AddListener(ChangeSymbolsState);
+        UpdateSymbolsState();
         policy.AddListener(() => Open(settings.privacyPolicyUrl));
     }
 
@@ -99,6 +106,23 @@ public sealed class SettingsPopup : AScreen
         GameManager.aud.PlayClickedSound();
         GameManager.data.player.vibrate_State = !GameManager.data.player.vibrate_State;
         UpdateVibroState();
+    }
+
+    private void UpdateSymbolsState()
+    {
+        var on = GameManager.data.preferences.colourSymbols;
+        symbolsOn.SetActive(on);
+        symbolsOff.SetActive(!on);
+        GameManager.skin.ShowSymbols(on);
+    }
+
+    private void ChangeSymbolsState()
+    {
+        GameManager.aud.PlayClickedSound();
+        var preferences = GameManager.data.preferences;
+        preferences.colourSymbols = !preferences.colourSymbols;
+        GameManager.data.SavePreferences();
+        UpdateSymbolsState();
     }
 
     private void RateUs()

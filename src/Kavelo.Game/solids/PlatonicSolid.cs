@@ -27,8 +27,20 @@ public abstract class PlatonicSolid
         go.Transform.Position = Vector3.Zero;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = material;
-        var mesh = new Mesh(name);
+        var mesh = BuildMesh(name, radius, smoothNormals, subdivision);
 
+        renderer.Mesh = mesh;
+        go.AddComponent<MeshCollider>().Mesh = mesh;
+        return go;
+    }
+
+    /// <summary>
+    /// The solid's mesh alone, as <see cref="Create"/> makes it: every face with three vertices of its own and the
+    /// face's colour, flat or smooth normals.
+    /// </summary>
+    public Mesh BuildMesh(string name, float radius, bool smoothNormals, int subdivision)
+    {
+        var mesh = new Mesh(name);
         m_Polygons = [];
         m_Vertices = [];
         BuildVertices(radius);
@@ -65,10 +77,7 @@ public abstract class PlatonicSolid
         mesh.Uv = uv;
         mesh.Triangles = triangles;
         mesh.MarkChanged();
-
-        renderer.Mesh = mesh;
-        go.AddComponent<MeshCollider>().Mesh = mesh;
-        return go;
+        return mesh;
     }
 
     /// <summary>Refines the faces <paramref name="recursions"/> times, or does nothing.</summary>

@@ -14,7 +14,7 @@ public sealed class WindowAutoplayTests(XServerFixture x) : IClassFixture<XServe
     public void in_a_window_the_built_in_player_gets_past_the_first_level()
     {
         var data = temp.File("data");
-        using var window = GameWindow.Launch(x.Server, data, "--autoplay", "--seed", "3");
+        using var window = GameWindow.Launch(x.Server, data, "--autoplay", "--seed", "3", "--verbose");
 
         // the start button taken again after an answer to the result screen: the first level is behind it
         var until = DateTime.UtcNow.AddSeconds(90);

@@ -32,7 +32,7 @@ public sealed partial class LinuxArchiveTests(UnpackedLinuxArchive archive, XSer
 
         var run = KaveloProgram.Run(["--headless", "--frames", "300", "--data-dir", DataDir], environment, archive.Program);
         Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.DoesNotContain("[error]", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("kavelo: error:", run.Stderr, StringComparison.Ordinal);
 
         var show = KaveloProgram.Run(["save", "show", "--data-dir", DataDir], environment, archive.Program);
         Assert.True(show.ExitCode == 0, show.Stderr);

@@ -15,6 +15,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("a negative frame count", "--frames -1", "--frames must be at least 0")]
     [InlineData("a frame count that is no number", "--frames many", "many")]
     [InlineData("a level before the first", "--level 0", "--level must be at least 1")]
+    [InlineData("a level of six digits", "--level 100000", "--level must be at most 99999")]
     [InlineData("a shape past the last", "--shape 21", "--shape must be at most 20")]
     [InlineData("a window size without its height", "--window 540", "--window takes a size such as 540x960")]
     [InlineData("a window size with a negative side", "--window -540x960", "--window takes a size such as 540x960")]
@@ -37,7 +38,7 @@ public sealed class CommandLineTests : IDisposable
         var run = KaveloProgram.Run(["--help"]);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--settings", "--seed", "--autoplay", "--level", "--shape", "--window", "save" })
+        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--settings", "--seed", "--autoplay", "--level", "--shape", "--window", "--verbose", "save" })
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }
@@ -86,6 +87,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--level 12", 12)]
     [InlineData("--level 3 --shape 5", 3)]
+    [InlineData("--level 99999", 99999)]
     public void level_and_shape_start_the_player_there(string args, int level)
     {
         var run = KaveloProgram.Run(["--headless", "--frames", "5", "--data-dir", DataDir, .. args.Split(' ')]);
@@ -101,11 +103,24 @@ public sealed class CommandLineTests : IDisposable
         var run = KaveloProgram.Run(["save", "show", "--data-dir", DataDir]);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kavelo: no save file at ", line, StringComparison.Ordinal);
         Assert.Equal("", run.Stdout);
 
         // it only reads: a data folder that is not there is not made
         Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void a_start_prints_no_debug_lines_unless_asked_and_verbose_prints_them()
+    {
+        var quiet = KaveloProgram.Run(["--headless", "--frames", "5", "--data-dir", DataDir]);
+        var verbose = KaveloProgram.Run(["--headless", "--frames", "5", "--data-dir", DataDir, "--verbose"]);
+
+        Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, quiet.Stderr + verbose.Stderr);
+        Assert.DoesNotContain("[debug]", quiet.Stderr, StringComparison.Ordinal);
+        Assert.Contains("[info] kavelo started headless", quiet.Stderr, StringComparison.Ordinal);
+        Assert.Contains("[debug] ", verbose.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -134,9 +149,9 @@ public sealed class CommandLineTests : IDisposable
         var run = KaveloProgram.Run(["--headless", "--frames", "10", "--data-dir", DataDir, "--settings", settings]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Contains("[error] settings: \"videoSeconds\"", run.Stderr, StringComparison.Ordinal);
-        Assert.Contains("[error] settings: \"controller\"", run.Stderr, StringComparison.Ordinal);
-        Assert.Contains("[error] settings: \"saveFileName\"", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("kavelo: error: settings: \"videoSeconds\"", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("kavelo: error: settings: \"controller\"", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("kavelo: error: settings: \"saveFileName\"", run.Stderr, StringComparison.Ordinal);
         Assert.Contains("unknown key \"volume\"", run.Stderr, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(DataDir, "kavelo.sav")));
         Assert.False(File.Exists(temp.File("escape.sav")));

@@ -37,8 +37,19 @@ public sealed class DataFolderTests : IDisposable
     {
         var file = temp.Write("plain-file", "x");
 
-        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(Path.Combine(file, "sub"), _ => null));
+        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(Path.Combine(file, "sub", "deeper"), _ => null));
 
-        Assert.Contains("cannot use the data folder", failure.Message, StringComparison.Ordinal);
+        Assert.Equal($"cannot use the data folder {Path.Combine(Path.GetFullPath(file), "sub", "deeper")}: {Path.GetFullPath(file)} is a file, not a folder", failure.Message);
+    }
+
+    [Fact]
+    public void a_data_dir_that_is_a_file_is_named_as_a_file()
+    {
+        var file = temp.Write("plain-file", "x");
+
+        var failure = Assert.Throws<CliFailure>(() => DataFolder.Resolve(file, _ => null));
+
+        Assert.Equal($"the data folder {Path.GetFullPath(file)} is a file; name a folder", failure.Message);
+        Assert.Equal("x", File.ReadAllText(file));
     }
 }

@@ -22,7 +22,12 @@ public sealed class StartAndLeaveTests(XServerFixture x) : IClassFixture<XServer
         var home = player.WaitFor("home", Seen.HomeWithShape, 10, keep: true, still: Seen.Shape);
 
         Assert.Equal([false, false, false, false, false], Seen.Markers(home));
-        Assert.Equal(0, player.Close().ExitCode);
+        var run = player.Close();
+        Assert.Equal(0, run.ExitCode);
+        // a quiet start: a line or two of the game's own, nothing from the sound or window libraries
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length <= 3, run.Stderr);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal) || l.StartsWith("WARNING", StringComparison.Ordinal) || l.StartsWith("INFO", StringComparison.Ordinal) || l.StartsWith("[debug]", StringComparison.Ordinal));
         var trail = PlayerTrail.Read(DataDir);
         Assert.Equal(1, trail.LevelNumber);
         Assert.Empty(trail.Events);

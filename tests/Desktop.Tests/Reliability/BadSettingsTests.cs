@@ -67,7 +67,7 @@ public sealed class BadSettingsTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"{why}: exit {run.ExitCode}\n{run.Stderr}");
         var line = expected.Replace("{settings}", settings, StringComparison.Ordinal);
-        Assert.Contains(run.Stderr.Split('\n'), l => l.StartsWith("[error] settings: ", StringComparison.Ordinal) && l.Contains(line, StringComparison.Ordinal));
+        Assert.Contains(run.Stderr.Split('\n'), l => l.StartsWith("kavelo: error: settings: ", StringComparison.Ordinal) && l.Contains(line, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(data, "kavelo.sav")), $"{why}: no save file in the data folder\n{run.Stderr}");
         Assert.DoesNotContain(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories), f => f.EndsWith(".sav", StringComparison.Ordinal) && Path.GetFileName(f) != "kavelo.sav");
         Assert.Empty(Directory.EnumerateFileSystemEntries(work));

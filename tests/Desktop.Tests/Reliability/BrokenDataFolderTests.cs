@@ -63,7 +63,7 @@ public sealed class BrokenDataFolderTests : IDisposable
         var run = KaveloProgram.Run(["--headless", "--frames", "60", "--level", "7", "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        var lines = run.Stderr.Split('\n').Where(l => l.StartsWith($"[error] save file {SavePath} not written: ", StringComparison.Ordinal)).ToList();
+        var lines = run.Stderr.Split('\n').Where(l => l.StartsWith($"kavelo: error: save file {SavePath} not written: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, lines.Count);
         Assert.EndsWith("Progress since the last successful save is only in memory; the game tries again at the next save point.", lines[0], StringComparison.Ordinal);
         Assert.EndsWith("The game is ending: progress since the last successful save is lost.", lines[1], StringComparison.Ordinal);

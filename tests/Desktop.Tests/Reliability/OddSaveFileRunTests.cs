@@ -39,9 +39,9 @@ public sealed class OddSaveFileRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, show.ExitCode);
         Assert.Contains(reason, show.Stderr, StringComparison.Ordinal);
         Assert.True(run.ExitCode == 0, run.Stderr);
-        var line = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.StartsWith($"[error] save file {SavePath} is unreadable: {reason}", line, StringComparison.Ordinal);
-        Assert.Contains($"[warning] the save file as read is kept as {SavePath}.bad", run.Stderr, StringComparison.Ordinal);
+        var line = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("kavelo: error:", StringComparison.Ordinal));
+        Assert.StartsWith($"kavelo: error: save file {SavePath} is unreadable: {reason}", line, StringComparison.Ordinal);
+        Assert.Contains($"kavelo: warning: the save file as read is kept as {SavePath}.bad", run.Stderr, StringComparison.Ordinal);
         Assert.Equal(0, KaveloProgram.Run(["save", "show", "--data-dir", DataDir]).ExitCode);
         Assert.Equal("someone else's file", File.ReadAllText(outside));
         Assert.Equal(outsideTime, File.GetLastWriteTimeUtc(outside));

@@ -76,6 +76,46 @@ public sealed class WindowBackdropTests(XServerFixture x) : IClassFixture<XServe
         Assert.True(centre.R > 120 && centre.G < 90 && centre.B < 90, $"{centre} at the centre, not the red block: {shot.Path}");
     }
 
+    [XvfbFact]
+    public void a_see_through_rectangle_over_the_whole_window_is_even_to_its_edges_and_a_small_one_has_hard_edges()
+    {
+        var world = new World();
+        var canvas = world.CreateObject("Overlay");
+        canvas.Layer = 5;
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().Mode = CanvasMode.Overlay;
+        var dim = world.CreateObject("Dim", canvas.Transform);
+        dim.Layer = 5;
+        dim.AddComponent<RectTransform>().Stretch();
+        dim.AddComponent<Image>().Color = new Color(0.06f, 0.08f, 0.16f, 0.6f);
+        // a third of a pixel off the grid at any window size
+        var patch = world.CreateObject("Patch", canvas.Transform);
+        patch.Layer = 5;
+        var rect = patch.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(200.7f, 120.3f);
+        rect.AnchoredPosition = new Vector2(0.35f, 0.65f);
+        patch.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.5f);
+
+        var shot = InProcessWindow.Capture(x.Server, world, temp.File("edges.png"));
+
+        int w = shot.Width, h = shot.Height;
+        var inside = shot.Pixel(w / 4, h / 4);
+        foreach (var (px, py, where) in new[] { (0, h / 4, "left edge"), (w - 1, h / 4, "right edge"), (w / 4, 0, "top edge"), (w / 4, h - 1, "bottom edge"), (0, 0, "corner") })
+        {
+            Near(shot.Pixel(px, py), (inside.R, inside.G, inside.B), 2, shot, where);
+        }
+
+        // across the patch's middle row every pixel is the dim or the patch, nothing between
+        var lit = shot.Pixel(w / 2, h / 2);
+        for (var px = 0; px < w; px++)
+        {
+            var p = shot.Pixel(px, h / 2);
+            var near = Math.Min(Math.Abs(p.R - inside.R) + Math.Abs(p.G - inside.G) + Math.Abs(p.B - inside.B), Math.Abs(p.R - lit.R) + Math.Abs(p.G - lit.G) + Math.Abs(p.B - lit.B));
+            Assert.True(near <= 3, $"{p} at x {px} is neither the dim {inside} nor the patch {lit}: {shot.Path}");
+        }
+    }
+
     // faces wound so that (P1 - P0) x (P2 - P0) points out
     private static Mesh Cube()
     {

@@ -54,7 +54,7 @@ public sealed class SaveFileCommandsTests : IDisposable
 
         Assert.Equal("", stdout.ToString());
         Assert.Contains(message, stderr.ToString());
-        Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kavelo: ", Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         Assert.DoesNotContain(StoreWorld.Key, stderr.ToString());
     }
 
@@ -78,7 +78,8 @@ public sealed class SaveFileCommandsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "holds no record")]
+    [InlineData(null, "no record file at")]
+    [InlineData("{folder}", "is a folder")]
     [InlineData("", "holds no record")]
     [InlineData("[1,2,3]", "not an object")]
     [InlineData("{\"LEVEL_NUMBER\":\"twelve\"}", "holds no record")]
@@ -89,7 +90,11 @@ public sealed class SaveFileCommandsTests : IDisposable
         game.Store("{\"LEVEL_NUMBER\":3}");
         var before = File.ReadAllText(game.SavePath);
         var path = Path.Combine(game.Dir, "record.json");
-        if (input != null)
+        if (input == "{folder}")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (input != null)
         {
             File.WriteAllText(path, input);
         }
@@ -97,7 +102,7 @@ public sealed class SaveFileCommandsTests : IDisposable
         Assert.Equal(1, SaveFileCommands.Write(path, game.Dir, game.Settings, stdout, stderr));
 
         Assert.Contains(message, stderr.ToString());
-        Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kavelo: ", Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllText(game.SavePath));
     }
 
@@ -110,7 +115,7 @@ public sealed class SaveFileCommandsTests : IDisposable
 
         Assert.Equal(1, SaveFileCommands.Write(path, game.Dir, game.Settings, stdout, stderr));
 
-        Assert.Equal("the record cannot be encrypted: Wrong Input. The key text is empty." + Environment.NewLine, stderr.ToString());
+        Assert.Equal("kavelo: the record cannot be encrypted: Wrong Input. The key text is empty." + Environment.NewLine, stderr.ToString());
         Assert.False(File.Exists(game.SavePath));
     }
 

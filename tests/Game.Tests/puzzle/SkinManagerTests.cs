@@ -55,4 +55,19 @@ public class SkinManagerTests
 
         Assert.True(palettes.Count > 1);
     }
+
+    [Fact]
+    public void symbols_are_one_per_colour_and_follow_the_colour_through_the_shuffles()
+    {
+        skin.ShowSymbols(true);
+        var byColour = skin.materials.ToDictionary(m => m.Name, m => m.Mark);
+
+        Assert.Equal(Enumerable.Range(1, Material.Marks), byColour.Values.Order());
+        skin.SetUseableMaterials(30);
+        skin.SetUseableMaterials(31);
+        Assert.All(Enumerable.Range(0, skin.UsedMaterials), i => Assert.Equal(byColour[skin.GetMaterial(i).Name], skin.GetMaterial(i).Mark));
+
+        skin.ShowSymbols(false);
+        Assert.All(skin.materials, m => Assert.Equal(0, m.Mark));
+    }
 }

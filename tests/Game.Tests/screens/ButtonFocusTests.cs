@@ -101,6 +101,10 @@ public sealed class ButtonFocusTests : IDisposable
         Press(Key.Right);
         Assert.Same(settings.vibro, Focus.Focused);
         Press(Key.Right);
+        Assert.Same(settings.symbols, Focus.Focused);
+        Press(Key.Right);
+        Assert.Same(settings.symbols, Focus.Focused);
+        Press(Key.Left);
         Assert.Same(settings.vibro, Focus.Focused);
         Press(Key.Left);
         Assert.Same(settings.sound, Focus.Focused);

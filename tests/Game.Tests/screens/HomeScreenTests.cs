@@ -146,4 +146,22 @@ public class HomeScreenTests
         scene.Settle();
         Assert.Equal([EScreen.HOME], GameRig.Stack);
     }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(900, 600, true)]
+    [InlineData(1920, 1080, true)]
+    public void in_a_wide_window_the_markers_move_up_into_the_top_bar_row_away_from_the_shape(int width, int height, bool inTopRow)
+    {
+        using var scene = GameRig.Screens();
+        scene.World.Screen.Width = width;
+        scene.World.Screen.Height = height;
+        scene.ToHome();
+
+        var markers = Home.levels[0].Transform.Parent!.Parent!.Position.Y;
+        var settings = GameManager.menu.settingsButton.Transform.Position.Y;
+        Assert.Equal(inTopRow, MathF.Abs(markers - settings) < 1f);
+        Assert.True(markers <= settings + 1f, "the markers never rise above the top bar");
+    }
 }

@@ -53,4 +53,25 @@ public class InterfaceSceneTests
 
     private static IEnumerable<Image> Images(GameObject go) =>
         go.Components.OfType<Image>().Concat(go.Transform.Children.SelectMany(c => Images(c.GameObject)));
+
+    [Theory]
+    [InlineData(EScreen.SETTINGS)]
+    [InlineData(EScreen.CUSTOMIZE)]
+    [InlineData(EScreen.MESSAGE)]
+    [InlineData(EScreen.RATE)]
+    [InlineData(EScreen.QUIT)]
+    public void a_popup_card_is_opaque_so_the_screen_behind_does_not_show_through_its_text(EScreen id)
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        GameManager.screen.Add(id, id == EScreen.MESSAGE ? new MessagePayload.Builder().Message("No video available").Build() : null);
+        scene.Settle();
+
+        var cards = Descendants(GameManager.screen.CurrentScreen!.Transform).Where(t => t.GameObject.Name is "Card" or "Base").ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.Equal(1f, card.GameObject.GetComponent<Kavelo.Engine.Image>()!.Color.A));
+    }
+
+    private static IEnumerable<Kavelo.Engine.Transform> Descendants(Kavelo.Engine.Transform t) =>
+        t.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

@@ -155,6 +155,28 @@ public class MenuManagerTests
     }
 
     [Theory]
+    [InlineData(7, "7", "8")]
+    [InlineData(998, "998", "999")]
+    [InlineData(9999, "9999", "10000")]
+    [InlineData(99999, "99999", "100000")]
+    public void a_level_number_of_any_length_is_sized_to_stay_inside_its_disc(int level, string current, string next)
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        GameManager.data.player.JumpTo(level, null);
+
+        Menu.UpdateInfoText();
+
+        foreach (var (label, text) in new[] { (Menu.prevLevelText, current), (Menu.nextLevelText, next) })
+        {
+            Assert.Equal(text, label.Text);
+            // a digit of the game's font is at most 0.62 of its size wide; the disc leaves 108 of its 128 for the number
+            Assert.InRange(label.FontSize * 0.62f * text.Length, 0f, 108f);
+            Assert.InRange(label.FontSize, text.Length <= 3 ? MenuManager.levelFontSize : 28f, MenuManager.levelFontSize);
+        }
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(499, false)]
     [InlineData(500, true)]

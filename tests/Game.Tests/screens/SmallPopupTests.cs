@@ -39,6 +39,30 @@ public sealed class SmallPopupTests
     }
 
     [Fact]
+    public void the_symbols_switch_marks_every_colour_and_keeps_the_choice_in_the_preferences_file_not_the_save()
+    {
+        using var rig = new GameRig().AtHome();
+        var popup = rig.Show<SettingsPopup>(EScreen.SETTINGS);
+        var palette = GameManager.skin.materials;
+        Assert.True(popup.symbolsOff.ActiveSelf);
+        Assert.All(palette, m => Assert.Equal(0, m.Mark));
+        var record = RecordJson.Serialize(rig.Player);
+
+        popup.symbols.Click();
+
+        Assert.True(popup.symbolsOn.ActiveSelf);
+        Assert.False(popup.symbolsOff.ActiveSelf);
+        Assert.Equal(palette.Length, palette.Select(m => m.Mark).Where(m => m > 0).Distinct().Count());
+        Assert.Equal(record, RecordJson.Serialize(rig.Player));
+        Assert.True(Preferences.Load(rig.DataPath, rig.World.Log).colourSymbols);
+
+        popup.symbols.Click();
+
+        Assert.All(palette, m => Assert.Equal(0, m.Mark));
+        Assert.False(Preferences.Load(rig.DataPath, rig.World.Log).colourSymbols);
+    }
+
+    [Fact]
     public void the_feedback_link_escapes_every_space_as_percent_twenty()
     {
         var link = SettingsPopup.EmailLink(new NullPlatform(), "help@example.org");

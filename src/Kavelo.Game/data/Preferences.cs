@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Kavelo.Engine;
+
+namespace kavelo;
+
+/// <summary>
+/// The player's settings that the save record has no field for, kept in their own small file in the data folder:
+/// read once at start, written at once when one changes. A damaged file is set aside and the defaults stand in.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    /// <summary>A symbol for each palette colour on the blocks and balls.</summary>
+    public bool colourSymbols { get; set; }
+
+    /// <summary>The preferences stored in <paramref name="folder"/>, or the defaults.</summary>
+    public static Preferences Load(string folder, Log log)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return new Preferences();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(SaveFile.ReadText(path), GameJson.Default.Preferences)
+                ?? throw new InvalidDataException("it holds no settings");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"preferences file {path} is unreadable ({e.Message}); {SetAside(path)}the defaults stand in");
+            return new Preferences();
+        }
+    }
+
+    /// <summary>Writes the preferences to <paramref name="folder"/>; false, with a log line, when that fails.</summary>
+    public bool Save(string folder, Log log)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            SaveFile.WriteAtomic(path, JsonSerializer.Serialize(this, GameJson.Default.Preferences));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences file {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string SetAside(string path)
+    {
+        try
+        {
+            return $"kept as {SaveFile.SetAside(path)}; ";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be set aside ({e.Message}); ";
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using kavelo;
+using Kavelo.Engine;
+
+namespace Game.Tests.scene;
+
+public class BallMeshTests
+{
+    private static readonly Mesh[] All = [.. Enumerable.Range(0, BallMesh.designs).Select(BallMesh.Design)];
+
+    public static TheoryData<int> Designs => [.. Enumerable.Range(0, BallMesh.designs)];
+
+    // what a player can tell apart: the outline (vertex count), the finish and the pattern of shades
+    private static string Signature(Mesh mesh) =>
+        $"{mesh.Vertices.Length}/{mesh.Gloss}/{string.Join(",", mesh.Colors.Select(c => c.R).Distinct().Order())}/{mesh.Colors.Count(c => c.R < 255)}";
+
+    [Fact]
+    public void the_twelve_designs_differ_in_shape_finish_or_pattern()
+    {
+        var signatures = All.Select(Signature).ToList();
+
+        Assert.Equal(BallMesh.designs, signatures.Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Designs))]
+    public void a_design_is_a_closed_outward_solid_about_a_unit_across_in_greys_only(int design)
+    {
+        var mesh = All[design];
+
+        Assert.Equal(mesh.Vertices.Length, mesh.Colors.Length);
+        Assert.All(mesh.Colors, c => Assert.True(c.R == c.G && c.G == c.B && c.A == 255, $"{c} is not a grey"));
+        for (var t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Triangles[t]];
+            var b = mesh.Vertices[mesh.Triangles[t + 1]];
+            var c = mesh.Vertices[mesh.Triangles[t + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), a + b + c) > 0f, $"face {t / 3} of design {design} faces inward");
+        }
+
+        var reach = mesh.Vertices.Max(v => v.Length());
+        Assert.InRange(reach, 0.9f, 1.3f);
+        Assert.InRange(mesh.Gloss!.Value, 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    public void there_is_no_design_outside_0_to_11(int design) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => BallMesh.Design(design));
+
+    [Fact]
+    public void the_pool_of_each_design_copies_balls_of_that_design()
+    {
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
+        var meshes = Enumerable.Range(0, BallMesh.designs)
+            .Select(d => PuzzleScene.BallTemplate(d).Instantiate(world).GetComponent<MeshRenderer>()!.Mesh!)
+            .ToList();
+
+        Assert.Equal(All.Select(Signature), meshes.Select(Signature));
+    }
+}
