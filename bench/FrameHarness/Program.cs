@@ -78,7 +78,7 @@ try
     try
     {
         game.Attach();
-        kavelo.GameManager.skin.ShowSymbols(symbols);
+        kavelo.core.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
         var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 

@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.tween;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 

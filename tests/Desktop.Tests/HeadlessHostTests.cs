@@ -1,6 +1,7 @@
-using kavelo;
+using kavelo.core;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests;
 

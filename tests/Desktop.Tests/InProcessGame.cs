@@ -1,7 +1,8 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests;
 

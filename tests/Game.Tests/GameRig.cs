@@ -1,8 +1,15 @@
 using System.Numerics;
 using Game.Tests.puzzle;
 using Game.Tests.screens;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.scene;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests;
 

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.SaveLoop;
+namespace SaveLoop;
 
 /// <summary>
 /// Saves the player record through the game's store over and over until it is killed. Tests kill it at random

@@ -1,6 +1,10 @@
-using kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Desktop;
+using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Window;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop.Cli;
 

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
-using kavelo;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
 using Kavelo.Desktop.Window;
 
 namespace Kavelo.Desktop.Cli;

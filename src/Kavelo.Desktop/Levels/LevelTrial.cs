@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Desktop;
+using Kavelo.Engine.Platform;
 
 namespace Kavelo.Desktop.Levels;
 

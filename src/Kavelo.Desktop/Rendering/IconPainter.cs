@@ -1,5 +1,7 @@
 using System.Numerics;
-using kavelo;
+using kavelo.puzzle;
+using kavelo.scene;
+using kavelo.solids;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;

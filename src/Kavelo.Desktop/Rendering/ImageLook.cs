@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 
 namespace Kavelo.Desktop.Rendering;
 

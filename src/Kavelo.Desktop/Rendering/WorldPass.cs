@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
-using Transform = Kavelo.Engine.Transform;
+using Transform = Kavelo.Engine.Scene.Transform;
 
 namespace Kavelo.Desktop.Rendering;
 
@@ -122,9 +124,9 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private void AddMesh(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Material? surface, Transform node, long frame)
+    private void AddMesh(Kavelo.Engine.Rendering.Mesh mesh, Kavelo.Engine.Rendering.Material? surface, Transform node, long frame)
     {
-        var color = surface?.Color ?? Kavelo.Engine.Color.White;
+        var color = surface?.Color ?? Kavelo.Engine.Rendering.Color.White;
         if (color.A <= 0.002f)
         {
             return;
@@ -150,7 +152,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private InstanceBatch? Batch(Kavelo.Engine.Mesh mesh, float gloss, bool transparent, int mark, long frame)
+    private InstanceBatch? Batch(Kavelo.Engine.Rendering.Mesh mesh, float gloss, bool transparent, int mark, long frame)
     {
         var gpu = meshes.Get(mesh, frame);
         if (!gpu.Drawable)

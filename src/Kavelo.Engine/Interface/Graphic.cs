@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>Something drawn on a canvas that taps can hit.</summary>
 public abstract class Graphic : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>
 /// Places an interface object inside its parent's rectangle: anchors (fractions of the parent), pivot (fraction

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Physics;
 
 /// <summary>Sphere-overlap queries and ray casts over the world's colliders.</summary>
 public sealed class PhysicsScene

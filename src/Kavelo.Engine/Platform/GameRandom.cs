@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>The world's one random generator; seeded for tests and replays.</summary>
 public sealed class GameRandom(int seed)

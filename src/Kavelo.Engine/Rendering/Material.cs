@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A material with named colours; shared by reference between renderers.</summary>
 public sealed class Material(string name)

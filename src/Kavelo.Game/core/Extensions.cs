@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.core;
 
 public static class Extensions
 {

@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.scene;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.core;
 
 /// <summary>
 /// The one place the game is put together: the world with its services (platform and data folder, random seed,

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// Owns the player record and keeps it in one encrypted save file in the data folder: read once when the

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// Everything the game remembers about the player, and the progression rules that change it. The upper-case

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// Makes a stored record playable: short arrays get a new player's values, values the rules cannot use are

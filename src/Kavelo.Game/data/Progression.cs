@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The progression and economy numbers of the player record, each named once. The record's rule properties

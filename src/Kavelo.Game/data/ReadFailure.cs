@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>Where reading a save file stopped.</summary>
 internal enum ReadFailure

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>The save-file commands of the command line: show the stored record, or store one.</summary>
 public static class SaveFileCommands

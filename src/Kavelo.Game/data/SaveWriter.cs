@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The one writer of the save file: writes the encrypted records the store hands it off the main thread, so a slow

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The record as the save file holds it: JSON under the cipher. One read chain and one seal for the store and

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The colour rule of the ball supply: a colour still on the shape, unlike the last two balls dealt whenever the

@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using kavelo.tween;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// Runs one play of a shape: deals a supply of balls in colours still on the shape (avoiding the colours of the

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The walk stack of a flood, kept between floods by the nodes of one shape once it has grown to the shape's

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// One playable shape; its children are the nodes. Every activation colours it afresh: it borrows a block per

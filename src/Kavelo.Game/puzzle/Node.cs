@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// One cell of a shape's surface: its colour (a palette index), the block that shows it and the neighbours

@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// A whole play of a built shape off the scene, by the ball supply's rules: 20 balls dealt two at a time in the

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The customize card: two tabs (balls, shapes) over a 4 x 3 grid each, an unlock button per tab and a video

@@ -1,7 +1,9 @@
-namespace kavelo;
+using kavelo.puzzle;
+
+namespace kavelo.scene;
 
 /// <summary>
-/// The pictures an interface image can show (<see cref="Kavelo.Engine.ImageShape.Icon"/>): the closed set the
+/// The pictures an interface image can show (<see cref="Kavelo.Engine.Interface.ImageShape.Icon"/>): the closed set the
 /// scene names and the renderer draws. An image carries the member's name; the renderer has a picture for each.
 /// </summary>
 public enum IconName

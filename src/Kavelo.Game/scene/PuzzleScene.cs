@@ -1,7 +1,15 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.services;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The puzzle's scene content: the main camera, the palette, the block, ball, gem and cloud templates with their

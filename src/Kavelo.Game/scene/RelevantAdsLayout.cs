@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.screens;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The relevant-adverts question with yes, no and a close button.</summary>
 public static class RelevantAdsLayout

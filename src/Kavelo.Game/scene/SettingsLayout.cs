@@ -1,7 +1,13 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The settings card: sound, vibration and colour-symbol switches, rate, adverts, privacy, contact and a home

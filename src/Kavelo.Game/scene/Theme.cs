@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The interface's colours.</summary>
 public static class Theme

@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Where gems are spent: pick or unlock ball designs, unlock shapes, and earn free gems for a video.</summary>
 public sealed class CustomizePopup : AScreen

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The top bar over every screen: level progress, level numbers, the bonus mark, the gem balance and the menu

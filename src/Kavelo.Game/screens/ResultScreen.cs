@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// Shown after a won level, or after a bonus level however it ended: pays the level's gems (five times for a

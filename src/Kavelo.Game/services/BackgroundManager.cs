@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>Shows the regular or the bonus-level sky and drifts the clouds across it for ever.</summary>
 public class BackgroundManager : Component, IManager

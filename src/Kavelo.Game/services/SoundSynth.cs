@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>
 /// The game's sounds, made from sines and noise when the scene is built: soft, short and quiet enough to repeat.

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>The settings of one tween; shared by reference with every tween that plays it.</summary>
 public sealed class TweenPayload

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>
 /// One play of a <see cref="Tween"/>, stepped as the body of a routine of the tween. The tween keeps its plays and

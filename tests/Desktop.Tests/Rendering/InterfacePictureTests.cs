@@ -1,7 +1,10 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 // some cases start the whole game, which has one registry
 [Collection("registry")]

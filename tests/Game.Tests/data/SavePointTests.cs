@@ -1,7 +1,9 @@
 using System.Reflection;
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>
 /// The record reaches the disk at the first frame after it changes, with no pause: a desktop game can be killed at

@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>A temporary data folder and the worlds that use it: the whole scene, or a store on its own.</summary>
 internal sealed class StoreWorld : IDisposable

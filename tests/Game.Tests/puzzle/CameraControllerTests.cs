@@ -1,5 +1,7 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.puzzle;
 

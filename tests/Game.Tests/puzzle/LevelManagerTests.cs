@@ -1,4 +1,5 @@
-using kavelo;
+using Game.Tests;
+using kavelo.core;
 
 namespace Game.Tests.puzzle;
 

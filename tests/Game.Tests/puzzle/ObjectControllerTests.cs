@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.puzzle;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

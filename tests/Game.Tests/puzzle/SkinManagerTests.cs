@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.puzzle;
 

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using Game.Tests.data;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// A disk that is full, a data folder that cannot be written, links planted where the store writes: the old save

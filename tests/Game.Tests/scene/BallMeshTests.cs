@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.scene;
 

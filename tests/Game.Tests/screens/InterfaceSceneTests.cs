@@ -1,5 +1,10 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.scene;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 
@@ -69,9 +74,9 @@ public class InterfaceSceneTests
 
         var cards = Descendants(GameManager.screen.CurrentScreen!.Transform).Where(t => t.GameObject.Name is "Card" or "Base").ToList();
         Assert.NotEmpty(cards);
-        Assert.All(cards, card => Assert.Equal(1f, card.GameObject.GetComponent<Kavelo.Engine.Image>()!.Color.A));
+        Assert.All(cards, card => Assert.Equal(1f, card.GameObject.GetComponent<Kavelo.Engine.Interface.Image>()!.Color.A));
     }
 
-    private static IEnumerable<Kavelo.Engine.Transform> Descendants(Kavelo.Engine.Transform t) =>
+    private static IEnumerable<Kavelo.Engine.Scene.Transform> Descendants(Kavelo.Engine.Scene.Transform t) =>
         t.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

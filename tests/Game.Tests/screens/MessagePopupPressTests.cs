@@ -1,5 +1,7 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 
@@ -80,7 +82,7 @@ public class MessagePopupPressTests
         GameManager.screen.Add(EScreen.MESSAGE, new MessagePayload.Builder().Message("hi").Modeless(modeless).Build());
         scene.Settle();
 
-        var start = home.start_Game.GetComponent<Kavelo.Engine.Image>()!.WorldRect;
+        var start = home.start_Game.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect;
         scene.TapCanvas(new Vector2(start.X + (start.Width / 2f), start.Y + (start.Height / 2f)));
         scene.Settle();
 

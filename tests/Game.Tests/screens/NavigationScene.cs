@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

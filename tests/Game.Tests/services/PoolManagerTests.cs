@@ -1,6 +1,8 @@
+using Game.Tests;
 using Game.Tests.puzzle;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.scene;
+using kavelo.services;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 

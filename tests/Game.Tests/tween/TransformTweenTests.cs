@@ -1,8 +1,11 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 public class TransformTweenTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 /// <summary>A tweened object under a parent, with a record of every key-frame and completion callback.</summary>
 internal sealed class TweenRig
