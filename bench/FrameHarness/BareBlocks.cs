@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavelo.Desktop.Rendering;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Bench.Frames;
@@ -20,7 +21,7 @@ internal sealed unsafe class BareBlocks : IDisposable
     public BareBlocks(Log log) => meshes = new MeshCache(log);
 
     /// <summary>One whole frame: clear, the blocks through <paramref name="camera"/>, present.</summary>
-    public void Frame(Kavelo.Engine.Camera camera, BlockCapture blocks)
+    public void Frame(Kavelo.Engine.Rendering.Camera camera, BlockCapture blocks)
     {
         frame++;
         Raylib.BeginDrawing();

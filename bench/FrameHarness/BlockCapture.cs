@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.puzzle;
 using Kavelo.Desktop.Rendering;
 
 namespace Kavelo.Bench.Frames;
@@ -11,7 +11,7 @@ internal sealed class BlockCapture
 {
     public InstanceBatch Batch { get; private set; } = new(0.3f, transparent: false);
 
-    public Kavelo.Engine.Mesh? Mesh { get; private set; }
+    public Kavelo.Engine.Rendering.Mesh? Mesh { get; private set; }
 
     public void Take(Level level)
     {
@@ -24,7 +24,7 @@ internal sealed class BlockCapture
             }
 
             var material = renderer.Material;
-            var color = material?.Color ?? Kavelo.Engine.Color.White;
+            var color = material?.Color ?? Kavelo.Engine.Rendering.Color.White;
             var gloss = material?.Gloss ?? 0.3f;
             if (Mesh != mesh || Batch.Gloss != gloss)
             {

@@ -1,10 +1,13 @@
-using kavelo;
+using kavelo.core;
+using kavelo.scene;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
 using Kavelo.Desktop.Input;
 using Kavelo.Desktop.Rendering;
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
 
 namespace Kavelo.Bench.Frames;
@@ -27,23 +30,24 @@ internal sealed class GameRun : IDisposable
     public GameRun(string dataDir, int? seed)
     {
         var problems = new List<string>();
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
-        var platform = new DesktopPlatform(dataDir);
-        World = new World(platform, seed);
-        platform.Log = World.Log;
-        World.Log.Sink = line =>
-        {
-            if (line.StartsWith("[error]", StringComparison.Ordinal))
+        var game = new GameBuilder()
+            .WithPlatform(world => new DesktopPlatform(dataDir) { Log = world.Log })
+            .WithSeed(seed)
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems))
+            .WithLog(line =>
             {
-                Console.Error.WriteLine(line);
-            }
-        };
+                if (line.StartsWith("[error]", StringComparison.Ordinal))
+                {
+                    Console.Error.WriteLine(line);
+                }
+            });
+        World = game.BuildWorld();
         foreach (var problem in problems)
         {
             World.Log.Error(problem);
         }
 
-        SceneRoot.Build(World, settings, Assets.DefaultPath);
+        game.Build(World);
     }
 
     public World World { get; }

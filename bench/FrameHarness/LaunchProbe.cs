@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;
 
@@ -23,11 +25,10 @@ internal static class LaunchProbe
     {
         var started = Process.GetCurrentProcess().StartTime;
         var main = Since(started);
-        var problems = new List<string>();
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
-        var platform = new DesktopPlatform(dataDir);
-        var world = new World(platform);
-        platform.Log = world.Log;
+        var game = new GameBuilder()
+            .WithPlatform(world => new DesktopPlatform(dataDir) { Log = world.Log })
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, []));
+        var world = game.BuildWorld();
         var scene = 0.0;
         var first = 0.0;
         var frames = 0;
@@ -35,7 +36,7 @@ internal static class LaunchProbe
         // as the program does: the scene is built on the thread pool while the window opens
         new RaylibHost { TargetFps = 0 }.Run(world, () =>
         {
-            var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+            var root = game.Build(world);
             scene = Since(started);
             var session = new GameSession(world, root, maxFrames: null);
             session.AfterFrame = _ =>

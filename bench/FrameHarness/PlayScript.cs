@@ -1,6 +1,8 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;
 

@@ -3,8 +3,8 @@ using Kavelo.Bench.Frames;
 using Kavelo.Desktop.Cli;
 using Raylib_cs;
 
-const int Width = 540;
-const int Height = 960;
+const int width = 540;
+const int height = 960;
 
 if (args is [LaunchProbe.Flag, var probeDir])
 {
@@ -74,16 +74,16 @@ try
     using var game = new GameRun(dataDir, seed: 7);
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-    Raylib.InitWindow(Width, Height, "kavelo frame harness");
+    Raylib.InitWindow(width, height, "kavelo frame harness");
     try
     {
         game.Attach();
-        kavelo.GameManager.skin.ShowSymbols(symbols);
+        kavelo.core.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
         var script = new PlayScript(game, bare);
         var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;
         script.Run(cycles, layerTimes);
-        var report = Report.Write(Machine.Describe(), Width, Height, cycles, script, results, throwResults, layerTimes);
+        var report = Report.Write(Machine.Describe(), width, height, cycles, script, results, throwResults, layerTimes);
         Console.Write(report);
         if (output != null)
         {

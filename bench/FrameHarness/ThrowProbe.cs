@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;
 
@@ -23,11 +26,10 @@ internal static class ThrowProbe
     public static int RunProbe(string dataDir)
     {
         var started = Process.GetCurrentProcess().StartTime;
-        var problems = new List<string>();
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems);
-        var platform = new DesktopPlatform(dataDir);
-        var world = new World(platform);
-        platform.Log = world.Log;
+        var game = new GameBuilder()
+            .WithPlatform(w => new DesktopPlatform(dataDir) { Log = w.Log })
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, []));
+        var world = game.BuildWorld();
         GameSession? made = null;
         var step = 0;
         var thrown = 0.0;
@@ -89,7 +91,7 @@ internal static class ThrowProbe
         // as the program does: the scene is built on the thread pool while the window opens
         new RaylibHost { TargetFps = 0 }.Run(world, () =>
         {
-            var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+            var root = game.Build(world);
             GameManager.data.player.JumpTo(PlayScript.PlayLevel, PlayScript.PlayShape);
             made = new GameSession(world, root, maxFrames: null) { AfterFrame = AfterFrame };
             return made;

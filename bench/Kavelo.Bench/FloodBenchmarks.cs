@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 
@@ -24,7 +26,7 @@ public class FloodBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World(seed: 7);
+        var world = new GameBuilder().WithSeed(7).BuildWorld();
         var nodes = new Node[Columns * Rows];
         for (var i = 0; i < nodes.Length; i++)
         {

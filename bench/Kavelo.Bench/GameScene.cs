@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.tween;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 
@@ -24,8 +26,11 @@ internal sealed class GameScene : IDisposable
         dir = Path.Combine(Path.GetTempPath(), "kavelo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         GameManager.ResetRegistry();
-        World = new World(new NullPlatform(dir), seed: 7);
-        SceneRoot.Build(World, new GameSettings { saveFileName = "save.dat", saveKey = "bench-key-text" }, Assets.DefaultPath);
+        World = new GameBuilder()
+            .WithDataFolder(dir)
+            .WithSeed(7)
+            .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = "bench-key-text" })
+            .Build().World;
         GameManager.data.player.JumpTo(level, shape);
         Step();
     }

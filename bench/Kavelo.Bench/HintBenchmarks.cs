@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
 
 namespace Kavelo.Bench;
 

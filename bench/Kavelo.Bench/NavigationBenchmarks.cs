@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Kavelo.Bench;
 

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 
@@ -23,12 +26,12 @@ public class RecordBenchmarks
     {
         dir = Path.Combine(Path.GetTempPath(), "kavelo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        world = new World(new NullPlatform(dir), seed: 7);
-        Extensions.random = world.Random;
-        store = world.CreateObject("store").AddComponent<DataManager>();
-        store.file_Name = "save.dat";
-        store.data_Key = Key;
-        store.Initialize();
+        store = new GameBuilder()
+            .WithDataFolder(dir)
+            .WithSeed(7)
+            .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = Key })
+            .BuildStore();
+        world = store.World;
         store.player.JumpTo(25, null);
         store.OnApplicationPause(true);
         cipher = Cryption.Encrypt(RecordJson.Serialize(store.player), Key);
@@ -70,5 +73,5 @@ public class RecordBenchmarks
 
     /// <summary>The load's work without the disk.</summary>
     [Benchmark]
-    public int Decode() => RecordJson.Populate(Cryption.Decrypt(cipher, Key), new PlayerData()).Missing.Count;
+    public int Decode() => RecordJson.Populate(Cryption.Decrypt(cipher, Key), new PlayerData(new GameRandom(7))).Missing.Count;
 }

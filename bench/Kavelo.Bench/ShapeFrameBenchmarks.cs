@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using kavelo;
+using kavelo.puzzle;
+using kavelo.tween;
 
 namespace Kavelo.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop;
 
@@ -23,7 +23,7 @@ public static class CodeWarmUp
             return Task.FromResult(0);
         }
 
-        Assembly[] assemblies = [typeof(World).Assembly, typeof(kavelo.GameManager).Assembly, typeof(CodeWarmUp).Assembly];
+        Assembly[] assemblies = [typeof(World).Assembly, typeof(kavelo.core.GameManager).Assembly, typeof(CodeWarmUp).Assembly];
         return Task.Factory.StartNew(() => Compile(assemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Net;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
 namespace Kavelo.Desktop;
 

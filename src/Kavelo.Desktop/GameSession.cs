@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop;
 
@@ -22,6 +23,22 @@ public sealed class GameSession(World world, GameObject root, int? maxFrames)
         || World.IsShutDown
         || World.Platform.QuitRequested
         || (MaxFrames is { } max && World.Clock.FrameCount >= max);
+
+    /// <summary>
+    /// Hooks the player <paramref name="make"/> makes for the world after every frame (<c>--autoplay</c>); logs
+    /// and returns false without one.
+    /// </summary>
+    public bool Autoplay(Func<World, IAutoplayer>? make)
+    {
+        if (make == null)
+        {
+            World.Log.Warning("autoplay: not available yet");
+            return false;
+        }
+
+        AfterFrame += make(World).Step;
+        return true;
+    }
 
     /// <summary>Asks the host to end after the current frame; safe to call from a signal handler's thread.</summary>
     public void RequestEnd() => endRequested = true;

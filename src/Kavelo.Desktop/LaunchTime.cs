@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Kavelo.Desktop;
 

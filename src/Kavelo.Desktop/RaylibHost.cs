@@ -1,10 +1,13 @@
-using kavelo;
+using kavelo.scene;
 using Kavelo.Desktop.Audio;
 using Kavelo.Desktop.Cli;
 using Kavelo.Desktop.Input;
 using Kavelo.Desktop.Rendering;
 using Kavelo.Desktop.Window;
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
 
 namespace Kavelo.Desktop;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
 namespace Desktop.Tests;
 

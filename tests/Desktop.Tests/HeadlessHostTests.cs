@@ -1,5 +1,7 @@
+using kavelo.core;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests;
 
@@ -62,16 +64,8 @@ public sealed class HeadlessHostTests
     public void without_a_built_in_player_autoplay_says_so_and_the_game_still_runs()
     {
         var (session, _) = Session(maxFrames: 1);
-        var registered = Autoplay.Factory;
-        Autoplay.Factory = null;
-        try
-        {
-            Assert.False(Autoplay.Attach(session));
-        }
-        finally
-        {
-            Autoplay.Factory = registered;
-        }
+
+        Assert.False(session.Autoplay(null));
 
         Assert.True(session.World.Log.Contains("autoplay: not available yet"));
         Assert.Null(session.AfterFrame);
@@ -79,7 +73,7 @@ public sealed class HeadlessHostTests
 
     private static (GameSession Session, FrameProbe Probe) Session(int? maxFrames)
     {
-        var world = new World(new NullPlatform(), seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var root = world.CreateObject("root");
         var probe = root.AddComponent<FrameProbe>();
         return (new GameSession(world, root, maxFrames), probe);

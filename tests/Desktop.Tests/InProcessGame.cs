@@ -1,7 +1,8 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests;
 
@@ -21,9 +22,12 @@ public sealed class InProcessGame : IDisposable
     public InProcessGame(int seed, int? level = null)
     {
         Gate.Wait();
-        World = new World(new NullPlatform(data.Path), seed);
-        var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, null, []);
-        root = SceneRoot.Build(World, settings, Assets.DefaultPath);
+        root = new GameBuilder()
+            .WithDataFolder(data.Path)
+            .WithSeed(seed)
+            .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, []))
+            .Build();
+        World = root.World;
         if (level is { } n)
         {
             GameManager.data.player.JumpTo(n, null);

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine.Tests;
+using Kavelo.Engine.Scene;
+
+namespace Engine.Tests;
 
 /// <summary>A component that writes down its life-cycle steps, in order.</summary>
 internal sealed class Probe : Component

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.SaveLoop;
+namespace SaveLoop;
 
 /// <summary>
 /// Saves the player record through the game's store over and over until it is killed. Tests kill it at random
@@ -17,13 +20,13 @@ public static class Program
             return 2;
         }
 
-        var world = new World(new NullPlatform(args[0]), seed);
-        world.Log.Sink = Console.Error.WriteLine;
-        Extensions.random = world.Random;
-        var store = world.CreateObject("store").AddComponent<DataManager>();
-        store.file_Name = args[1];
-        store.data_Key = args[2];
-        store.Initialize();
+        var store = new GameBuilder()
+            .WithDataFolder(args[0])
+            .WithSeed(seed)
+            .WithSettings(new GameSettings { saveFileName = args[1], saveKey = args[2] })
+            .WithLog(Console.Error.WriteLine)
+            .BuildStore();
+        var world = store.World;
 
         var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         var player = store.player;

@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.scene;
 using Kavelo.IconMaker;
 
 // the game's icon as a PNG, drawn by the same code the window icon comes from

@@ -1,5 +1,5 @@
 using System.Numerics;
-using kavelo;
+using kavelo.scene;
 
 namespace Kavelo.ShapeBuilder;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using kavelo;
+using kavelo.scene;
 using Kavelo.ShapeBuilder;
 
 // Builds the playable shapes into assets/shapes and prints a line per shape; --preview DIR also draws each shape.

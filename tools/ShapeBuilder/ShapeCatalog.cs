@@ -1,5 +1,5 @@
 using System.Numerics;
-using kavelo;
+using kavelo.solids;
 using static Kavelo.ShapeBuilder.Fields;
 
 namespace Kavelo.ShapeBuilder;

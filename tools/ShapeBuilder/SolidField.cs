@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.solids;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.ShapeBuilder;
 

@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
-using Kavelo.Engine;
+using Kavelo.Desktop;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
-using Transform = Kavelo.Engine.Transform;
+using Transform = Kavelo.Engine.Scene.Transform;
 
 namespace Kavelo.Desktop.Audio;
 

@@ -1,4 +1,4 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Audio;

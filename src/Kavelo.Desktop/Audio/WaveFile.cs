@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
 
 namespace Kavelo.Desktop.Audio;
 

@@ -1,7 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Desktop;
+namespace Kavelo.Desktop.Autoplay;
 
 /// <summary>
 /// Reads the shape as a player sees it and asks the solver where the ball in hand does most, the shown next ball

@@ -1,8 +1,14 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Desktop;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Desktop;
+namespace Kavelo.Desktop.Autoplay;
 
 /// <summary>
 /// The built-in player of <c>--autoplay</c>. It reads the scene to decide (the screen on top, its buttons, the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Desktop;
+namespace Kavelo.Desktop.Autoplay;
 
 /// <summary>
 /// What a person's hand does, as pointer events at screen points (pixels, lower-left origin). Each gesture is a

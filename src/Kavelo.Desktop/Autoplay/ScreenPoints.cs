@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Desktop;
+namespace Kavelo.Desktop.Autoplay;
 
 /// <summary>
 /// Where things are on the screen, in pixels from the lower-left corner, and what a press at a point would reach:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Desktop;
+namespace Kavelo.Desktop.Autoplay;
 
 /// <summary>
 /// Where to throw: the screen point of the chosen block (null when no block worth a ball is in view), the rank of

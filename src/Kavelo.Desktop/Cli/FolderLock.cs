@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using kavelo;
+using kavelo.data;
 using Microsoft.Win32.SafeHandles;
 
 namespace Kavelo.Desktop.Cli;

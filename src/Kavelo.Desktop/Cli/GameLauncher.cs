@@ -1,6 +1,10 @@
-using kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Desktop;
+using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Window;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop.Cli;
 
@@ -25,10 +29,12 @@ public static class GameLauncher
             throw new CliFailure(unreachable);
         }
 
-        var platform = new DesktopPlatform(dataPath);
-        var world = new World(platform, options.Seed);
-        platform.Log = world.Log;
-        world.Log.Sink = TerminalLog.Sink(stderr, options.Verbose);
+        var game = new GameBuilder()
+            .WithPlatform(made => new DesktopPlatform(dataPath) { Log = made.Log })
+            .WithSeed(options.Seed)
+            .WithSettings(settings)
+            .WithLog(TerminalLog.Sink(stderr, options.Verbose));
+        var world = game.BuildWorld();
         foreach (var problem in problems)
         {
             world.Log.Error(problem);
@@ -46,7 +52,7 @@ public static class GameLauncher
         ShutdownSignals? signals = null;
         GameSession Start()
         {
-            var root = SceneRoot.Build(world, settings, Assets.DefaultPath);
+            var root = game.Build(world);
             if (options.Level != null || options.Shape != null)
             {
                 var player = GameManager.data.player;
@@ -61,7 +67,7 @@ public static class GameLauncher
 
             if (options.Autoplay)
             {
-                Autoplay.Attach(session);
+                session.Autoplay(made => new Autoplayer(made));
             }
 
             signals = new ShutdownSignals(session);

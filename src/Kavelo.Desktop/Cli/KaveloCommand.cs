@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
-using kavelo;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
 using Kavelo.Desktop.Window;
 
 namespace Kavelo.Desktop.Cli;
@@ -13,8 +15,6 @@ public static class KaveloCommand
 {
     public const int Failure = 1;
     public const int UsageError = 2;
-
-    public const int ShapeCount = 21;
 
     /// <summary>The highest level <c>--level</c> takes: five digits, as many as the level circles show.</summary>
     public const int MaxLevel = 99_999;
@@ -39,7 +39,7 @@ public static class KaveloCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "let the built-in player play" };
         var verbose = new Option<bool>("--verbose") { Description = "print the debug lines of the log too" };
         var level = Whole("--level", "N", $"start at regular level N (1 to {MaxLevel})", 1, MaxLevel);
-        var shape = Whole("--shape", "K", $"start on shape K (0 to {ShapeCount - 1})", 0, ShapeCount - 1);
+        var shape = Whole("--shape", "K", $"start on shape K (0 to {Progression.Shapes - 1})", 0, Progression.Shapes - 1);
         var window = Size("--window", "WxH", "open the window W by H pixels, over the size kept from the last run");
 
         var root = new RootCommand("kavelo: turn the shape, throw the balls, flood it with one colour")

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
-using kavelo;
+using kavelo.core;
+using kavelo.data;
 
 namespace Kavelo.Desktop.Cli;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kavelo.Desktop;
 
 namespace Kavelo.Desktop.Cli;
 

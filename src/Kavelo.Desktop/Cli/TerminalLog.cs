@@ -1,3 +1,5 @@
+using Kavelo.Desktop;
+
 namespace Kavelo.Desktop.Cli;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Input;
 using Raylib_cs;
 using PadButton = Raylib_cs.GamepadButton;
 
@@ -13,16 +13,16 @@ internal sealed class GamepadReader
 {
     private const int Pad = 0;
 
-    private static readonly (PadButton From, Kavelo.Engine.GamepadButton To)[] Buttons =
+    private static readonly (PadButton From, Kavelo.Engine.Input.GamepadButton To)[] Buttons =
     [
-        (PadButton.RightFaceDown, Kavelo.Engine.GamepadButton.A),
-        (PadButton.RightFaceRight, Kavelo.Engine.GamepadButton.B),
-        (PadButton.MiddleRight, Kavelo.Engine.GamepadButton.Start),
-        (PadButton.LeftFaceUp, Kavelo.Engine.GamepadButton.DpadUp),
-        (PadButton.LeftFaceDown, Kavelo.Engine.GamepadButton.DpadDown),
-        (PadButton.LeftFaceLeft, Kavelo.Engine.GamepadButton.DpadLeft),
-        (PadButton.LeftFaceRight, Kavelo.Engine.GamepadButton.DpadRight),
-        (PadButton.RightFaceUp, Kavelo.Engine.GamepadButton.Y),
+        (PadButton.RightFaceDown, Kavelo.Engine.Input.GamepadButton.A),
+        (PadButton.RightFaceRight, Kavelo.Engine.Input.GamepadButton.B),
+        (PadButton.MiddleRight, Kavelo.Engine.Input.GamepadButton.Start),
+        (PadButton.LeftFaceUp, Kavelo.Engine.Input.GamepadButton.DpadUp),
+        (PadButton.LeftFaceDown, Kavelo.Engine.Input.GamepadButton.DpadDown),
+        (PadButton.LeftFaceLeft, Kavelo.Engine.Input.GamepadButton.DpadLeft),
+        (PadButton.LeftFaceRight, Kavelo.Engine.Input.GamepadButton.DpadRight),
+        (PadButton.RightFaceUp, Kavelo.Engine.Input.GamepadButton.Y),
     ];
 
     public static void Feed(GamepadInput pad)

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Input;

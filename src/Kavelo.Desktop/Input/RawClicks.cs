@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
 namespace Kavelo.Desktop.Input;
 

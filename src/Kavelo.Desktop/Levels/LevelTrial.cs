@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Desktop;
+using Kavelo.Engine.Platform;
 
 namespace Kavelo.Desktop.Levels;
 
@@ -23,10 +25,8 @@ public static class LevelTrial
         var solver = new Solver();
         var best = new SimulatedPlay((board, ball, next) => solver.Rank(board, ball, next) is [var m, ..] ? m.Region : null, Revives);
         var greedy = new SimulatedPlay((board, ball, _) => solver.Greedy(board, ball)?.Region, Revives);
-        Extensions.random = new GameRandom(c.WorldSeed);
-        var solved = best.Run(graph, c.Bonus);
-        Extensions.random = new GameRandom(c.WorldSeed);
-        var baseline = greedy.Run(graph, c.Bonus);
+        var solved = best.Run(graph, c.Bonus, new GameRandom(c.WorldSeed));
+        var baseline = greedy.Run(graph, c.Bonus, new GameRandom(c.WorldSeed));
         return new TrialResult(c, shape, graph.NodeCount, graph.RegionCount, solved, baseline);
     }
 
@@ -36,10 +36,14 @@ public static class LevelTrial
         var dir = Path.Combine(Path.GetTempPath(), "kavelo-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         GameManager.ResetRegistry();
-        var world = new World(new NullPlatform(dir), c.WorldSeed);
+        var game = new GameBuilder()
+            .WithDataFolder(dir)
+            .WithSeed(c.WorldSeed)
+            .WithSettings(new GameSettings { saveFileName = "save.dat", saveKey = "levels" });
+        var world = game.BuildWorld();
         try
         {
-            SceneRoot.Build(world, new GameSettings { saveFileName = "save.dat", saveKey = "levels" }, Assets.DefaultPath);
+            game.Build(world);
             var player = GameManager.data.player;
             if (c.Bonus)
             {

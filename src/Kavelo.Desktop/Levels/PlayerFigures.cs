@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.puzzle;
 
 namespace Kavelo.Desktop.Levels;
 

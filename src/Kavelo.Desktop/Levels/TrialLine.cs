@@ -1,5 +1,5 @@
 using System.Globalization;
-using kavelo;
+using kavelo.puzzle;
 
 namespace Kavelo.Desktop.Levels;
 

@@ -1,42 +1,59 @@
 using System.Numerics;
+using kavelo.puzzle;
+using kavelo.scene;
+using kavelo.solids;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// The game's icons, drawn from shapes in a unit box (y up, centred; the painter's frame sets size and turn).
-/// Details are lighter or darker shades of the icon's colour; an unknown name draws a plain disc.
+/// Details are lighter or darker shades of the icon's colour. There is a picture for every <see cref="IconName"/>
+/// (the build fails on a missing one); a name outside that set draws nothing.
 /// </summary>
 internal static class IconPainter
 {
-    public static void Draw(ShapePainter p, string name, Color c)
+    private static readonly Dictionary<string, Action<ShapePainter, Color>> Pictures =
+        Enum.GetValues<IconName>().ToDictionary(icon => icon.ToString(), Picture);
+
+    /// <summary>Draws the icon of that name; false, with nothing drawn, when the name is none of the game's.</summary>
+    public static bool Draw(ShapePainter p, string name, Color c)
     {
-        switch (name)
+        if (!Pictures.TryGetValue(name, out var draw))
         {
-            case "gem": Gem(p, c); break;
-            case "gear": Gear(p, c); break;
-            case "back": Back(p, c); break;
-            case "play": p.FillTriangle(new(-0.22f, 0.34f), new(-0.22f, -0.34f), new(0.36f, 0f), c); break;
-            case "reset": Reset(p, c); break;
-            case "skip": Skip(p, c); break;
-            case "lock": Lock(p, c); break;
-            case "star": Star(p, c, new Vector2(0f, -0.03f), 0.5f, 0.21f); break;
-            case "sound": Sound(p, c); break;
-            case "vibrate": Vibrate(p, c); break;
-            case "symbols": Symbols(p, c); break;
-            case "ball": Ball(p, c); break;
-            case "shape": Cube(p, c); break;
-            case "video": Video(p, c); break;
-            case "gift": Gift(p, c); break;
-            case "check": Check(p, c); break;
-            case "close": Close(p, c); break;
-            case "heart": Heart(p, c); break;
-            case "cloud": Cloud(p, c); break;
-            case "burst": Burst(p, c); break;
-            case "bulb": Bulb(p, c); break;
-            default: p.FillEllipse(Vector2.Zero, 0.45f, 0.45f, c); break;
+            return false;
         }
+
+        draw(p, c);
+        return true;
     }
+
+    // no default arm: an icon without a picture does not compile; values outside the set never get here
+#pragma warning disable CS8524
+    private static Action<ShapePainter, Color> Picture(IconName icon) => icon switch
+    {
+        IconName.Gem => Gem,
+        IconName.Gear => Gear,
+        IconName.Back => Back,
+        IconName.Play => (p, c) => p.FillTriangle(new(-0.22f, 0.34f), new(-0.22f, -0.34f), new(0.36f, 0f), c),
+        IconName.Reset => Reset,
+        IconName.Skip => Skip,
+        IconName.Lock => Lock,
+        IconName.Star => (p, c) => Star(p, c, new Vector2(0f, -0.03f), 0.5f, 0.21f),
+        IconName.Sound => Sound,
+        IconName.Vibrate => Vibrate,
+        IconName.Symbols => Symbols,
+        IconName.Ball => Ball,
+        IconName.Shape => Cube,
+        IconName.Video => Video,
+        IconName.Gift => Gift,
+        IconName.Check => Check,
+        IconName.Close => Close,
+        IconName.Heart => Heart,
+        IconName.Burst => Burst,
+        IconName.Bulb => Bulb,
+    };
+#pragma warning restore CS8524
 
     private static Color Light(Color c, float t) => Paint.Mix(c, new Color(255, 255, 255, 255), t);
 
@@ -242,42 +259,6 @@ internal static class IconPainter
 
         p.Polygon(corners);
         p.FillPath(new Vector2(0f, 0f), Paint.Solid(c));
-    }
-
-    private static void Cloud(ShapePainter p, Color c)
-    {
-        // the outline of three puffs over a flat base, traced by rays from a point inside all of it
-        ReadOnlySpan<Vector3> puffs = [new(-0.24f, -0.04f, 0.19f), new(0.02f, 0.08f, 0.27f), new(0.26f, -0.05f, 0.18f)];
-        const float bottom = -0.22f;
-        var center = new Vector2(0f, -0.06f);
-        const int steps = 96;
-        Span<Vector2> corners = stackalloc Vector2[steps];
-        for (var i = 0; i < steps; i++)
-        {
-            var a = 2f * MathF.PI * i / steps;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var reach = 0f;
-            foreach (var puff in puffs)
-            {
-                var toCenter = new Vector2(puff.X, puff.Y) - center;
-                var along = Vector2.Dot(d, toCenter);
-                var disc = (along * along) - (toCenter.LengthSquared() - (puff.Z * puff.Z));
-                if (disc >= 0f)
-                {
-                    reach = MathF.Max(reach, along + MathF.Sqrt(disc));
-                }
-            }
-
-            if (d.Y < -1e-4f)
-            {
-                reach = MathF.Min(reach, (bottom - center.Y) / d.Y);
-            }
-
-            corners[i] = center + (d * reach);
-        }
-
-        p.Polygon(corners);
-        p.FillPath(center, Paint.Solid(c));
     }
 
     private static void Burst(ShapePainter p, Color c)

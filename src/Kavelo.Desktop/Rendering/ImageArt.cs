@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 
 namespace Kavelo.Desktop.Rendering;
 

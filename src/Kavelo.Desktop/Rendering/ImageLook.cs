@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 
 namespace Kavelo.Desktop.Rendering;
 
@@ -23,9 +24,9 @@ internal readonly record struct ImageLook(
     FillMethod FillMethod,
     float Fill,
     float RingWidth,
-    float CanvasScale)
+    float CanvasScale) : IScaledLook<ImageLook>
 {
-    /// <summary>Whether this look is <paramref name="other"/> scaled about the pivot, and by how much.</summary>
+    /// <inheritdoc/>
     public bool IsScaled(in ImageLook other, out float scale)
     {
         const float tolerance = 0.01f;

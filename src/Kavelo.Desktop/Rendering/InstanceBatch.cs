@@ -21,7 +21,7 @@ internal sealed class InstanceBatch(float gloss, bool transparent, int mark = 0,
 
     public Matrix4x4[] Items => items;
 
-    public void Add(in Matrix4x4 model, Kavelo.Engine.Color color)
+    public void Add(in Matrix4x4 model, Kavelo.Engine.Rendering.Color color)
     {
         if (Count == items.Length)
         {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
-using Image = Kavelo.Engine.Image;
-using Transform = Kavelo.Engine.Transform;
+using Image = Kavelo.Engine.Interface.Image;
+using Transform = Kavelo.Engine.Scene.Transform;
 
 namespace Kavelo.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop.Rendering;
 

@@ -36,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Starts drawing through <paramref name="camera"/> (raylib's BeginMode3D); returns the eye in raylib's space.</summary>
-    public Vector3 Begin(Kavelo.Engine.Camera camera)
+    public Vector3 Begin(Kavelo.Engine.Rendering.Camera camera)
     {
         var t = camera.Transform;
         var eye = RightHanded.Point(t.Position);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
@@ -14,12 +15,12 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
     // meshes nobody drew for this many frames give their GPU memory back
     private const int KeepFrames = 600;
 
-    private readonly Dictionary<Kavelo.Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Kavelo.Engine.Mesh> stale = [];
-    private Kavelo.Engine.Mesh? lastMesh;
+    private readonly Dictionary<Kavelo.Engine.Rendering.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Kavelo.Engine.Rendering.Mesh> stale = [];
+    private Kavelo.Engine.Rendering.Mesh? lastMesh;
     private GpuMesh? lastGpu;
 
-    public GpuMesh Get(Kavelo.Engine.Mesh mesh, long frame)
+    public GpuMesh Get(Kavelo.Engine.Rendering.Mesh mesh, long frame)
     {
         GpuMesh? gpu;
         if (ReferenceEquals(mesh, lastMesh))
@@ -87,7 +88,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
         }
     }
 
-    private static void Shape(GpuMesh gpu, Kavelo.Engine.Mesh mesh)
+    private static void Shape(GpuMesh gpu, Kavelo.Engine.Rendering.Mesh mesh)
     {
         var half = 0f;
         foreach (var v in mesh.Vertices)
@@ -102,7 +103,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
     private static T* Alloc<T>(int count)
         where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
 
-    private Raylib_cs.Mesh Upload(Kavelo.Engine.Mesh source)
+    private Raylib_cs.Mesh Upload(Kavelo.Engine.Rendering.Mesh source)
     {
         var vertices = source.Vertices;
         var triangles = source.Triangles;

@@ -25,7 +25,7 @@ internal readonly record struct Paint(Color Top, Color Bottom, float TopY, float
     }
 
     /// <summary>The game's colour times an opacity, as 8-bit channels.</summary>
-    public static Color ToRaylib(Kavelo.Engine.Color c, float alpha = 1f) => new(
+    public static Color ToRaylib(Kavelo.Engine.Rendering.Color c, float alpha = 1f) => new(
         Byte(c.R),
         Byte(c.G),
         Byte(c.B),

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
@@ -15,13 +16,13 @@ internal sealed unsafe class PortraitCache : IDisposable
     private const int SizeStep = 8;
     private const int PaintsPerFrame = 4;
 
-    private readonly Dictionary<(Kavelo.Engine.Mesh Mesh, Kavelo.Engine.Color Color, int Size), Entry> textures = [];
-    private readonly List<(Kavelo.Engine.Mesh, Kavelo.Engine.Color, int)> stale = [];
+    private readonly Dictionary<(Kavelo.Engine.Rendering.Mesh Mesh, Kavelo.Engine.Rendering.Color Color, int Size), Entry> textures = [];
+    private readonly List<(Kavelo.Engine.Rendering.Mesh, Kavelo.Engine.Rendering.Color, int)> stale = [];
     private long paintFrame = -1;
     private int painted;
 
     /// <summary>Draws <paramref name="mesh"/> filling the square of side <paramref name="size"/> pixels whose top-left corner is <paramref name="corner"/>.</summary>
-    public void Draw(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Color color, Vector2 corner, float size, float alpha, long frame)
+    public void Draw(Kavelo.Engine.Rendering.Mesh mesh, Kavelo.Engine.Rendering.Color color, Vector2 corner, float size, float alpha, long frame)
     {
         // painted in steps of a few pixels, so a window being resized does not paint a picture every frame
         var pixels = Math.Max(SizeStep, (int)MathF.Ceiling(size / SizeStep) * SizeStep);

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
@@ -118,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
 
             var layout = layouts.For(label, label.Text, frame);
             var shade = (int)(Paint.ToRaylib(label.Color).A * 0.35f) / 255f;
-            var look = new TextLook(layout, layout.Version, lineHeight, 0f, TextAlign.Center, label.Color, lineHeight * 0.06f, new Kavelo.Engine.Color(0f, 0f, 0f, shade));
+            var look = new TextLook(layout, layout.Version, lineHeight, 0f, TextAlign.Center, label.Color, lineHeight * 0.06f, new Kavelo.Engine.Rendering.Color(0f, 0f, 0f, shade));
             sprites.Text(label, look, new Vector2(at.X, height - at.Y), 1f, frame);
         }
 

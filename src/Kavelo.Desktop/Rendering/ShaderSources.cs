@@ -141,14 +141,6 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>Flat pieces seen from both sides, lit on the side facing the viewer.</summary>
-    public const string PlacedFragment = Lighting + """
-        void main()
-        {
-            finalColor = shade(normalize(gl_FrontFacing ? fragNormal : -fragNormal));
-        }
-        """;
-
     /// <summary>
     /// Eight symbols as distances in a square of -1 to 1 (negative inside): dot, ring, plus, cross, hollow
     /// square, triangle, two bars, diamond. None becomes another when a face turns it by a quarter.

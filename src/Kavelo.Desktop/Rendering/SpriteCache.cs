@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
@@ -48,15 +50,9 @@ internal sealed class SpriteCache : IDisposable
     public void Image(Component owner, in ImageLook look, Vector2 origin, float alpha, long frame)
     {
         var sprite = Entry(owner, frame, isText: false);
-        var still = sprite.Seen && look == sprite.Image;
-        sprite.Refused &= still;
-        var resized = sprite.Seen && !still && look.IsScaled(sprite.Image, out _);
-        var exact = sprite.Ready && look == sprite.PicturedImage;
-        var scale = 1f;
-        var usable = exact || (sprite.Ready && look.IsScaled(sprite.PicturedImage, out scale) && scale is >= MinScale and <= MaxScale);
-        sprite.Seen = true;
+        var match = Match(sprite, look, sprite.Image, sprite.PicturedImage);
         sprite.Image = look;
-        if (!Show(sprite, origin, default, alpha, usable, exact, scale, still, resized))
+        if (!Show(sprite, origin, default, alpha, match))
         {
             Straight();
             ImageArt.Draw(shapes, look, origin, alpha);
@@ -67,16 +63,10 @@ internal sealed class SpriteCache : IDisposable
     public void Text(Component owner, in TextLook look, Vector2 anchor, float alpha, long frame)
     {
         var sprite = Entry(owner, frame, isText: true);
-        var still = sprite.Seen && look == sprite.Text;
-        sprite.Refused &= still;
-        var resized = sprite.Seen && !still && look.IsScaled(sprite.Text, out _);
-        var exact = sprite.Ready && look == sprite.PicturedText;
-        var scale = 1f;
-        var usable = exact || (sprite.Ready && look.IsScaled(sprite.PicturedText, out scale) && scale is >= MinScale and <= MaxScale);
-        sprite.Seen = true;
+        var match = Match(sprite, look, sprite.Text, sprite.PicturedText);
         sprite.Text = look;
-        var pen = exact ? text.FirstPen(look.Layout, look.LineHeight, anchor.X, anchor.X + look.BoxWidth, anchor.Y, look.Align) : default;
-        if (!Show(sprite, anchor, pen, alpha, usable, exact, scale, still, resized))
+        var pen = match.Exact ? text.FirstPen(look.Layout, look.LineHeight, anchor.X, anchor.X + look.BoxWidth, anchor.Y, look.Align) : default;
+        if (!Show(sprite, anchor, pen, alpha, match))
         {
             Straight();
             text.Draw(look.Layout, look.LineHeight, anchor.X, anchor.X + look.BoxWidth, anchor.Y, look.Align, Rendering.Paint.ToRaylib(look.Color, alpha), look.OutlinePixels, Rendering.Paint.ToRaylib(look.OutlineColor, alpha));
@@ -179,8 +169,23 @@ internal sealed class SpriteCache : IDisposable
     // lays the picture over the window when it can stand for the look (exactly, or scaled by scale), and asks for
     // a picture when the look held still or only changed size; false when the element is to be drawn straight.
     // A text's pen says where its exact picture goes.
-    private bool Show(CachedSprite sprite, Vector2 anchor, Vector2 pen, float alpha, bool usable, bool exact, float scale, bool still, bool resized)
+    // a look that changed since the frame before is no longer refused: it may fit the atlas now
+    private static SpriteMatch Match<T>(CachedSprite sprite, in T look, in T seen, in T pictured)
+        where T : struct, IScaledLook<T>, IEquatable<T>
     {
+        var still = sprite.Seen && look.Equals(seen);
+        sprite.Refused &= still;
+        var resized = sprite.Seen && !still && look.IsScaled(seen, out _);
+        var exact = sprite.Ready && look.Equals(pictured);
+        var scale = 1f;
+        var usable = exact || (sprite.Ready && look.IsScaled(pictured, out scale) && scale is >= MinScale and <= MaxScale);
+        sprite.Seen = true;
+        return new SpriteMatch(still, resized, exact, usable, scale);
+    }
+
+    private bool Show(CachedSprite sprite, Vector2 anchor, Vector2 pen, float alpha, in SpriteMatch match)
+    {
+        var (still, resized, exact, usable, scale) = match;
         var standing = sprite.Anchor == anchor;
         sprite.Anchor = anchor;
         if (!usable || sprite.Generation != atlas.Generation)

@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;

@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 
 namespace Kavelo.Desktop.Rendering;
 
@@ -15,9 +16,9 @@ internal readonly record struct TextLook(
     TextAlign Align,
     Color Color,
     float OutlinePixels,
-    Color OutlineColor)
+    Color OutlineColor) : IScaledLook<TextLook>
 {
-    /// <summary>Whether this look is <paramref name="other"/> scaled about the anchor, and by how much.</summary>
+    /// <inheritdoc/>
     public bool IsScaled(in TextLook other, out float scale)
     {
         const float tolerance = 0.01f;

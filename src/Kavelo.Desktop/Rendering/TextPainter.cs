@@ -1,5 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 using Raylib_cs;
-using Transform = Kavelo.Engine.Transform;
+using Transform = Kavelo.Engine.Scene.Transform;
 
 namespace Kavelo.Desktop.Rendering;
 
@@ -84,7 +86,7 @@ internal sealed unsafe class WorldPass : IDisposable
     /// </summary>
     public void Prepare(World world, long frame)
     {
-        var copies = new Dictionary<Kavelo.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
+        var copies = new Dictionary<Kavelo.Engine.Rendering.Mesh, int>(ReferenceEqualityComparer.Instance);
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -141,7 +143,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private static void Count(Transform node, Dictionary<Kavelo.Engine.Mesh, int> copies)
+    private static void Count(Transform node, Dictionary<Kavelo.Engine.Rendering.Mesh, int> copies)
     {
         if (node.GameObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
         {
@@ -155,9 +157,9 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private void AddMesh(Kavelo.Engine.Mesh mesh, Kavelo.Engine.Material? surface, Transform node, long frame)
+    private void AddMesh(Kavelo.Engine.Rendering.Mesh mesh, Kavelo.Engine.Rendering.Material? surface, Transform node, long frame)
     {
-        var color = surface?.Color ?? Kavelo.Engine.Color.White;
+        var color = surface?.Color ?? Kavelo.Engine.Rendering.Color.White;
         if (color.A <= 0.002f)
         {
             return;
@@ -183,7 +185,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private InstanceBatch? Batch(Kavelo.Engine.Mesh mesh, float gloss, bool transparent, int mark, long frame)
+    private InstanceBatch? Batch(Kavelo.Engine.Rendering.Mesh mesh, float gloss, bool transparent, int mark, long frame)
     {
         var gpu = meshes.Get(mesh, frame);
         if (!gpu.Drawable)

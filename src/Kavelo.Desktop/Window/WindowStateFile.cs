@@ -1,6 +1,6 @@
 using System.Text.Json;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
 
 namespace Kavelo.Desktop.Window;
 

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Audio;
 
 /// <summary>Mono sound samples from -1 to 1.</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate)

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Audio;
 
 /// <summary>A sound that can be played from its start, stopped and asked whether it plays.</summary>
 public sealed class AudioSource : Component

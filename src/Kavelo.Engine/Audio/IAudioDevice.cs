@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Audio;
 
 /// <summary>Plays audio sources; the desktop has a real device, tests and the headless host a silent one.</summary>
 public interface IAudioDevice

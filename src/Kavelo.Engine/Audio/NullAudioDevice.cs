@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Audio;
 
 /// <summary>A silent device that keeps time: a source plays for its clip's length (for ever when looping).</summary>
 public sealed class NullAudioDevice : IAudioDevice

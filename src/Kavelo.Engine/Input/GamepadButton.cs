@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 /// <summary>The gamepad buttons the game reads, named by their place on a common pad.</summary>
 public enum GamepadButton

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 /// <summary>
 /// One gamepad as the host reports it: button presses (queued, seen for one frame) and the two sticks (x right,

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 public interface IPointerUpHandler
 {

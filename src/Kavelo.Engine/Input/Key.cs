@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Input;
 
 /// <summary>The keyboard keys the game reads; the host maps its own key codes onto these.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 /// <summary>
 /// Key presses and held keys as the host reports them. Presses are queued, so a key that goes down and up between

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 /// <summary>What a pointer event carries, in screen pixels from the lower-left corner, y up.</summary>
 public sealed class PointerEventData

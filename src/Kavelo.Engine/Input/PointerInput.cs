@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Input;
 
 /// <summary>
 /// Turns raw pointer events from the host into presses, drags, releases and button clicks on the topmost

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Interface;
 
 /// <summary>Calls its click handlers when a tap starts and ends on it while it is interactable.</summary>
 public sealed class Button : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>
 /// The root of an interface tree. Its units come from a reference resolution scaled to the window so that the

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Interface;
 
 /// <summary>One opacity for an interface object and everything under it; also switches its taps.</summary>
 public sealed class CanvasGroup : Component

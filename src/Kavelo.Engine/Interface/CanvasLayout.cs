@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>Fits each canvas to the window and places anchored interface objects.</summary>
 public static class CanvasLayout

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>Something drawn on a canvas that taps can hit.</summary>
 public abstract class Graphic : Component
@@ -25,24 +28,6 @@ public abstract class Graphic : Component
             var w = size.X * scale.X;
             var h = size.Y * scale.Y;
             return new Rect(p.X - (pivot.X * w), p.Y - (pivot.Y * h), w, h);
-        }
-    }
-
-    /// <summary>Opacity after every canvas group above it.</summary>
-    public float EffectiveAlpha
-    {
-        get
-        {
-            var a = Color.A;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (t.GameObject.GetComponent<CanvasGroup>() is { } g)
-                {
-                    a *= g.Alpha;
-                }
-            }
-
-            return a;
         }
     }
 }

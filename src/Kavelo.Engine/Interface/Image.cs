@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+
+namespace Kavelo.Engine.Interface;
 
 /// <summary>A filled shape on a canvas, with an optional fill amount.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+
+namespace Kavelo.Engine.Interface;
 
 public enum ImageShape
 {

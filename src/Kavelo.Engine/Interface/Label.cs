@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+
+namespace Kavelo.Engine.Interface;
 
 /// <summary>A text label on a canvas; lines are split at "\n".</summary>
 public sealed class Label : Graphic

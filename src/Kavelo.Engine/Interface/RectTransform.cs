@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Interface;
 
 /// <summary>
 /// Places an interface object inside its parent's rectangle: anchors (fractions of the parent), pivot (fraction
@@ -23,6 +25,9 @@ public sealed class RectTransform : Component
     /// <summary>Width and height after the last layout pass.</summary>
     public Vector2 Size { get; private set; }
 
+    /// <summary>The part of <see cref="Size"/> the anchors span in the parent, after the last layout pass.</summary>
+    public Vector2 AnchorSpan { get; private set; }
+
     public Rect Rect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
 
     /// <summary>Fills the parent: anchors (0,0)-(1,1), no offsets.</summary>
@@ -37,8 +42,8 @@ public sealed class RectTransform : Component
 
     internal void Layout(Vector2 parentSize, Vector2 parentPivot)
     {
-        var span = (AnchorMax - AnchorMin) * parentSize;
-        Size = span + SizeDelta;
+        AnchorSpan = (AnchorMax - AnchorMin) * parentSize;
+        Size = AnchorSpan + SizeDelta;
         var parentMin = -parentPivot * parentSize;
         var anchorRef = parentMin + (parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot));
         var p = anchorRef + AnchoredPosition;

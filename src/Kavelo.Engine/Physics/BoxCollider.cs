@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Physics;
 
 /// <summary>A box in the object's own space, turned and scaled with it.</summary>
 public sealed class BoxCollider : Collider

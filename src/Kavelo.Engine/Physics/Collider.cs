@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Physics;
 
 /// <summary>A shape the physics queries find while the collider is enabled and its object active.</summary>
 public abstract class Collider : Component

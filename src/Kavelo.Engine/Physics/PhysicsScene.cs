@@ -1,14 +1,13 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Physics;
 
 /// <summary>Sphere-overlap queries and ray casts over the world's colliders.</summary>
 public sealed class PhysicsScene
 {
     private readonly List<Collider> colliders = [];
     private (float Distance, Collider Collider)[] scratch = new (float, Collider)[256];
-
-    public int ColliderCount => colliders.Count;
 
     /// <summary>
     /// Fills <paramref name="results"/> with colliders that overlap the sphere and returns how many. When more

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Physics;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 public enum AppStore
 {

@@ -1,18 +1,16 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>The world's one random generator; seeded for tests and replays.</summary>
 public sealed class GameRandom(int seed)
 {
-    private Random random = new(seed);
+    private readonly Random random = new(seed);
 
     public GameRandom()
         : this(Environment.TickCount)
     {
     }
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to, not including, <paramref name="maxExclusive"/>.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>Told when the app goes to the background (true) and comes back (false).</summary>
 public interface IApplicationPauseHandler

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>What the game asks of the device it runs on.</summary>
 public interface IPlatform

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>The engine's log. Lines go to the sink; tests read <see cref="Lines"/>.</summary>
 public sealed class Log

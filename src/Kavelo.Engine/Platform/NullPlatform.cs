@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>A platform that opens nothing: for tests and the headless host. It remembers what it was asked.</summary>
 public class NullPlatform(string? dataPath = null) : IPlatform

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>An axis-aligned rectangle: x, y of its lower-left corner, width and height.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Platform;
 
 /// <summary>The window's size in pixels and its safe area (the whole window on the desktop).</summary>
 public sealed class ScreenInfo

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its own +z.</summary>
 public sealed class Camera : Component

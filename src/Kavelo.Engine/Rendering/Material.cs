@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A material with named colours; shared by reference between renderers.</summary>
 public sealed class Material(string name)
@@ -30,6 +30,4 @@ public sealed class Material(string name)
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.White;
 
     public void SetColor(string property, Color value) => colors[property] = value;
-
-    public bool HasColor(string property) => colors.ContainsKey(property);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>Triangle mesh data; the renderer uploads it once and keeps it by reference.</summary>
 public sealed class Mesh(string name)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A collider shaped by a mesh; queries use the mesh's bounding box in the object's space.</summary>
 public sealed class MeshCollider : Collider

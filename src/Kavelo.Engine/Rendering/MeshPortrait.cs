@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>
 /// A mesh seen from the front (the viewer on the -z side, y up), lit as the 3D scene lights it, painted into a

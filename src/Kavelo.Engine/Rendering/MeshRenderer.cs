@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>Draws a mesh with a shared material.</summary>
 public sealed class MeshRenderer : Component

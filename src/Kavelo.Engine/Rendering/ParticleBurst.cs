@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A burst of small particles thrown from the object's position, simulated in world space.</summary>
 public sealed class ParticleBurst : Component

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Rendering;
 
 /// <summary>A text label placed in the 3D scene, drawn facing the viewer.</summary>
 public sealed class TextMesh : Component

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavelo.Engine.Timing;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Scene;
 
 /// <summary>
 /// Behaviour attached to a scene object. Life cycle, in order: <see cref="Awake"/> once, the first time the object

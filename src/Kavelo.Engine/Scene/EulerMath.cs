@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Scene;
 
 /// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
 public static class EulerMath

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Timing;
+
+namespace Kavelo.Engine.Scene;
 
 /// <summary>
 /// A scene object: a name, a place in the hierarchy (through its <see cref="Transform"/>), an active flag and

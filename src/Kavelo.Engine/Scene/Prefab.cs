@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Scene;
 
 /// <summary>A template: a named factory for a scene object and its children. Copies are independent.</summary>
 public sealed class Prefab(string name, Func<World, GameObject> build, bool active = true)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Scene;
 
 /// <summary>
 /// Placement of a scene object. The world is left-handed (x right, y up, z away from the viewer); a positive

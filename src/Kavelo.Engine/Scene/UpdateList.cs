@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Scene;
 
 /// <summary>The live components, updated once per frame in the order they became live.</summary>
 public sealed class UpdateList

@@ -1,4 +1,12 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Timing;
+
+namespace Kavelo.Engine.Scene;
 
 /// <summary>
 /// One scene and its services: the frame clock, routines, delayed calls, physics, input, random numbers,

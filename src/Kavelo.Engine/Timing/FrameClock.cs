@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Timing;
 
 /// <summary>Frame time of the world: scaled game time and real time.</summary>
 public sealed class FrameClock

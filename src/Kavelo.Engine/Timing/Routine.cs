@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Timing;
 
 /// <summary>
 /// A resumable routine. Yield <c>null</c> to wait one frame, a <see cref="WaitForSeconds"/> or

@@ -1,6 +1,8 @@
 using System.Collections;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Timing;
 
 /// <summary>Runs the world's routines once per frame; routines started while it runs wait for the next frame.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,6 @@
-namespace Kavelo.Engine;
+using Kavelo.Engine.Scene;
+
+namespace Kavelo.Engine.Timing;
 
 /// <summary>Delayed calls by name, owned by a component, measured in game time.</summary>
 public sealed class Scheduler

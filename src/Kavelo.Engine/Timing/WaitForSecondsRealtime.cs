@@ -1,4 +1,4 @@
-namespace Kavelo.Engine;
+namespace Kavelo.Engine.Timing;
 
 /// <summary>Yielded by a routine: resume once this many seconds of real time have passed.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.core;
 
 /// <summary>Screen fractions of the safe area, precomputed so a lookup is one rounding and one read.</summary>
 public static class Constants

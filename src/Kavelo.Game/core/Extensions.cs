@@ -1,14 +1,11 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.core;
 
 public static class Extensions
 {
-    /// <summary>The generator every shuffle shares; the root object hands it the world's seeded generator.</summary>
-    public static GameRandom random = new();
-
-    /// <summary>Forward Fisher–Yates shuffle in place.</summary>
-    public static void Shuffle<T>(T[] source)
+    /// <summary>Forward Fisher–Yates shuffle in place, drawing from <paramref name="random"/>: the world's generator.</summary>
+    public static void Shuffle<T>(T[] source, GameRandom random)
     {
         var n = source.Length;
         for (var i = 0; i < n; i++)

@@ -1,6 +1,12 @@
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.core;
 
 /// <summary>
 /// The root object: makes itself the single instance, fits the interface to the safe area and initialises the
@@ -66,7 +72,6 @@ public sealed class GameManager : Component
         }
 
         Instance = this;
-        Extensions.random = World.Random;
         World.Platform.RunInBackground = true;
         ApplySafeArea();
         InitilizeManagers();

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.core;
 
 /// <summary>
 /// The deployment's settings: shipped in settings.json beside the program, overridden key by key by a

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.core;
 
 /// <summary>A manager of the root object, initialised once in the registry order.</summary>
 public interface IManager

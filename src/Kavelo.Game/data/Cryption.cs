@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The save file's text cipher: two-key triple DES in ECB mode with PKCS#7 padding, keyed by the MD5 digest of a

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// Owns the player record and keeps it in one encrypted save file in the data folder: read once when the
@@ -30,7 +32,8 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     // the cause of the last failed write, so a run of failures is told once
     private string? failing;
 
-    public PlayerData player { get; private set; } = new();
+    /// <summary>The one record, made when the store starts, from the world's generator.</summary>
+    public PlayerData player { get; private set; } = null!;
 
     /// <summary>The settings kept beside the save file, in a file of their own.</summary>
     public Preferences preferences { get; private set; } = new();
@@ -43,11 +46,10 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     public void Initialize()
     {
-        // drawn again now that the shuffles use the world's seeded generator; nothing has read the record yet
-        player = new PlayerData();
+        player = new PlayerData(World.Random);
         if (Read(file_Name, player))
         {
-            var notes = PlayerDataRepair.Mend(player);
+            var notes = PlayerDataRepair.Mend(player, World.Random);
             foreach (var note in notes)
             {
                 World.Log.Warning($"save file mended: {note}");
@@ -221,38 +223,30 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return false;
         }
 
-        try
+        var read = SealedRecord.Open(path, data_Key, obj);
+        if (read.Keys is not { } keys)
         {
-            var json = Cryption.Decrypt(SaveFile.ReadText(path), data_Key);
-            if (Cryption.IsFailure(json))
-            {
-                throw new InvalidDataException(json);
-            }
-
-            var keys = RecordJson.Populate(json, obj);
-            if (keys.Missing.Count > 0)
-            {
-                World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
-            }
-
-            if (keys.Null.Count > 0)
-            {
-                World.Log.Warning($"save file {path} gives null for {string.Join(", ", keys.Null)}, not a value of their kind; a new player's values stand in");
-            }
-
-            if (keys.Unknown.Count > 0)
-            {
-                World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
-            }
-
-            keepAside = !keys.Complete;
-            return true;
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"save file {path} is unreadable: {e.Message} Starting as a new player.");
+            World.Log.Error($"save file {path} is unreadable: {read.Problem} Starting as a new player.");
             keepAside = true;
             return false;
         }
+
+        if (keys.Missing.Count > 0)
+        {
+            World.Log.Warning($"save file {path} lacks {string.Join(", ", keys.Missing)}; a new player's values stand in");
+        }
+
+        if (keys.Null.Count > 0)
+        {
+            World.Log.Warning($"save file {path} gives null for {string.Join(", ", keys.Null)}, not a value of their kind; a new player's values stand in");
+        }
+
+        if (keys.Unknown.Count > 0)
+        {
+            World.Log.Warning($"save file {path} holds unknown keys {string.Join(", ", keys.Unknown)}; ignored");
+        }
+
+        keepAside = !keys.Complete;
+        return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using kavelo.scene;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The JSON contracts of what the game reads and writes (the record, the shapes, the preferences, the analytics

@@ -1,4 +1,8 @@
-namespace kavelo;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+
+namespace kavelo.data;
 
 /// <summary>
 /// Everything the game remembers about the player, and the progression rules that change it. The upper-case
@@ -23,8 +27,12 @@ public sealed class PlayerData
     public bool[] UNLOCKED_BALLS;
     public bool[] UNLOCKED_SHAPES;
 
-    public PlayerData()
+    // the world's generator: the play order and the ball unlocks shuffle with it
+    private readonly GameRandom random;
+
+    public PlayerData(GameRandom random)
     {
+        this.random = random;
         LEVEL_NUMBER = 1;
         BONUS_NUMBER = 6;
         SOUND_STATE = true;
@@ -50,19 +58,22 @@ public sealed class PlayerData
             SHUFFLED_SHAPES[i] = i;
         }
 
-        Extensions.Shuffle(SHUFFLED_SHAPES);
+        Extensions.Shuffle(SHUFFLED_SHAPES, random);
         CURRENT_SHAPE = Array.IndexOf(SHUFFLED_SHAPES, CURRENT_SHAPE);
     }
 
-    public int Bonus_Frequency => 5;
+    /// <summary>A regular level begins: <see cref="LevelUp"/> moved on to the number given.</summary>
+    public event Action<int>? LevelStarted;
 
-    public int Max_Balls => 12;
+    public int Bonus_Frequency => Progression.BonusFrequency;
 
-    public int Max_Shapes => 21;
+    public int Max_Balls => Progression.BallDesigns;
 
-    public int Initial_Balls => 1;
+    public int Max_Shapes => Progression.Shapes;
 
-    public int Initial_Shapes => 9;
+    public int Initial_Balls => Progression.InitialBalls;
+
+    public int Initial_Shapes => Progression.InitialShapes;
 
     public int level_Number => LEVEL_NUMBER;
 
@@ -154,18 +165,18 @@ public sealed class PlayerData
             }
             else
             {
-                Extensions.Shuffle(SHUFFLED_SHAPES);
+                Extensions.Shuffle(SHUFFLED_SHAPES, random);
                 CURRENT_SHAPE = 0;
             }
 
             var s = SHUFFLED_SHAPES[CURRENT_SHAPE];
-            if (s > 20)
+            if (s >= Progression.Shapes)
             {
                 continue;
             }
 
             // bonus levels play the bonus shapes whether owned or not
-            if (BONUS_LEVEL ? s > 9 : UNLOCKED_SHAPES[s])
+            if (BONUS_LEVEL ? s >= Progression.FirstBonusShape : UNLOCKED_SHAPES[s])
             {
                 return;
             }
@@ -175,13 +186,13 @@ public sealed class PlayerData
     /// <summary>Unlocks a random ball design not yet owned; -1 when all are owned. The caller checks the balance.</summary>
     public int UnlockBall(int cost)
     {
-        var designs = new int[12];
+        var designs = new int[Progression.BallDesigns];
         for (var i = 0; i < designs.Length; i++)
         {
             designs[i] = i;
         }
 
-        Extensions.Shuffle(designs);
+        Extensions.Shuffle(designs, random);
         foreach (var c in designs)
         {
             if (!UNLOCKED_BALLS[c])
@@ -200,7 +211,7 @@ public sealed class PlayerData
     {
         foreach (var s in SHUFFLED_SHAPES)
         {
-            if (s <= 20 && !UNLOCKED_SHAPES[s])
+            if (s < Progression.Shapes && !UNLOCKED_SHAPES[s])
             {
                 UNLOCKED_SHAPES[s] = true;
                 GEMS_BALANCE -= cost;
@@ -222,24 +233,24 @@ public sealed class PlayerData
 
         var n = LEVEL_NUMBER;
         LEVEL_NUMBER = n + 1;
-        BONUS_LEVEL = n % 5 == 0;
-        GameManager.analytics.LevelStart(n + 1);
+        BONUS_LEVEL = n % Progression.BonusFrequency == 0;
+        LevelStarted?.Invoke(n + 1);
     }
 
     /// <summary>Whether the balance pays for an unlock that is still possible.</summary>
     public bool UnlockableItem()
     {
-        if (GEMS_BALANCE >= 1000 && Array.IndexOf(UNLOCKED_SHAPES, false, 0, 21) >= 0)
+        if (GEMS_BALANCE >= Progression.ShapeUnlockCharge && Array.IndexOf(UNLOCKED_SHAPES, false, 0, Progression.Shapes) >= 0)
         {
             return true;
         }
 
-        if (GEMS_BALANCE < 500)
+        if (GEMS_BALANCE < Progression.BallUnlockCharge)
         {
             return false;
         }
 
-        return Array.IndexOf(UNLOCKED_BALLS, false, 0, 12) >= 0;
+        return Array.IndexOf(UNLOCKED_BALLS, false, 0, Progression.BallDesigns) >= 0;
     }
 
     /// <summary>Copies every field into <paramref name="into"/>, into its own arrays where their lengths match.</summary>
@@ -295,10 +306,10 @@ public sealed class PlayerData
             return;
         }
 
-        var position = shape is >= 0 and <= 20 ? Array.IndexOf(SHUFFLED_SHAPES, shape) : -1;
+        var position = shape is >= 0 and < Progression.Shapes ? Array.IndexOf(SHUFFLED_SHAPES, shape) : -1;
         if (position < 0)
         {
-            log?.Warning($"shape {shape} ignored: shapes are numbered 0 to 20");
+            log?.Warning($"shape {shape} ignored: shapes are numbered 0 to {Progression.Shapes - 1}");
             return;
         }
 

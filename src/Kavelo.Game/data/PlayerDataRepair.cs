@@ -1,4 +1,7 @@
-namespace kavelo;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+
+namespace kavelo.data;
 
 /// <summary>
 /// Makes a stored record playable: short arrays get a new player's values, values the rules cannot use are
@@ -9,7 +12,7 @@ internal static class PlayerDataRepair
     private const int Shapes = 32;
     private const int Balls = 16;
 
-    public static List<string> Mend(PlayerData p)
+    public static List<string> Mend(PlayerData p, GameRandom random)
     {
         var notes = new List<string>();
         if (p.LEVEL_NUMBER < 1)
@@ -18,14 +21,14 @@ internal static class PlayerDataRepair
             p.LEVEL_NUMBER = 1;
         }
 
-        if (p.REWARD_PROGRESS is < 0 or > 100)
+        if (p.REWARD_PROGRESS is < 0 or > Progression.RewardFull)
         {
-            var progress = Math.Clamp(p.REWARD_PROGRESS, 0, 100);
-            notes.Add($"REWARD_PROGRESS {p.REWARD_PROGRESS} is outside 0 to 100; set to {progress}");
+            var progress = Math.Clamp(p.REWARD_PROGRESS, 0, Progression.RewardFull);
+            notes.Add($"REWARD_PROGRESS {p.REWARD_PROGRESS} is outside 0 to {Progression.RewardFull}; set to {progress}");
             p.REWARD_PROGRESS = progress;
         }
 
-        if (p.CURRENT_BALL is < 0 or > 11)
+        if (p.CURRENT_BALL is < 0 or >= Progression.BallDesigns)
         {
             notes.Add($"CURRENT_BALL {p.CURRENT_BALL} is not a ball design; set to 0");
             p.CURRENT_BALL = 0;
@@ -33,7 +36,7 @@ internal static class PlayerDataRepair
 
         p.UNLOCKED_BALLS = Owned(p.UNLOCKED_BALLS, Balls, p.Initial_Balls, "UNLOCKED_BALLS", notes);
         p.UNLOCKED_SHAPES = Owned(p.UNLOCKED_SHAPES, Shapes, p.Initial_Shapes, "UNLOCKED_SHAPES", notes);
-        p.SHUFFLED_SHAPES = PlayOrder(p.SHUFFLED_SHAPES, notes);
+        p.SHUFFLED_SHAPES = PlayOrder(p.SHUFFLED_SHAPES, random, notes);
         MendCurrentShape(p, notes);
         return notes;
     }
@@ -65,7 +68,7 @@ internal static class PlayerDataRepair
     /// Keeps the stored order as a permutation of 0 to 31: out-of-range numbers and repeats are replaced, in
     /// place, by the numbers the order lacks, a short order is completed with them and a long one cut.
     /// </summary>
-    private static int[] PlayOrder(int[] stored, List<string> notes)
+    private static int[] PlayOrder(int[] stored, GameRandom random, List<string> notes)
     {
         var order = new int[Shapes];
         var seen = new bool[Shapes];
@@ -89,7 +92,7 @@ internal static class PlayerDataRepair
         }
 
         var lacking = Enumerable.Range(0, Shapes).Where(s => !seen[s]).ToArray();
-        Extensions.Shuffle(lacking);
+        Extensions.Shuffle(lacking, random);
         for (var k = 0; k < bad.Count; k++)
         {
             order[bad[k]] = lacking[k];
@@ -107,7 +110,7 @@ internal static class PlayerDataRepair
     {
         var order = p.SHUFFLED_SHAPES;
         var c = p.CURRENT_SHAPE;
-        if (c >= 0 && c < order.Length && order[c] <= 20)
+        if (c >= 0 && c < order.Length && order[c] < Progression.Shapes)
         {
             return;
         }
@@ -117,7 +120,7 @@ internal static class PlayerDataRepair
         {
             var position = (start + k) % order.Length;
             var s = order[position];
-            if (s <= 20 && (p.BONUS_LEVEL ? s > 9 : p.UNLOCKED_SHAPES[s]))
+            if (s < Progression.Shapes && (p.BONUS_LEVEL ? s >= Progression.FirstBonusShape : p.UNLOCKED_SHAPES[s]))
             {
                 notes.Add($"CURRENT_SHAPE {c} is not a playable position; moved to {position} (shape {s})");
                 p.CURRENT_SHAPE = position;

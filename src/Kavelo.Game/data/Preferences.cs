@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The player's settings that the save record has no field for, kept in their own small file in the data folder:

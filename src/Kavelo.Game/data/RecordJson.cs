@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The JSON form of a plain record: its public fields only, compact, in declared order, pure ASCII. Reading

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// What a stored record's keys lacked, gave as null instead of a value of their kind, and held beyond the record's

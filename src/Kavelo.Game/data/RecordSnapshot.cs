@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The record's values as they were last handed to the writer, so that a frame can tell, without making garbage,

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// Opens a small file of the game's for reading without ever waiting on it, and only when it is a plain file: a

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// File access of the save file and the game's other small files: a safe path inside the data folder, a bounded read

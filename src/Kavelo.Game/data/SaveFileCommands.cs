@@ -1,4 +1,7 @@
-namespace kavelo;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+
+namespace kavelo.data;
 
 /// <summary>The save-file commands of the command line: show the stored record, or store one.</summary>
 public static class SaveFileCommands
@@ -17,21 +20,16 @@ public static class SaveFileCommands
             return Fail(stderr, $"no save file at {path}");
         }
 
-        try
+        var read = SealedRecord.Open(path, settings.saveKey, new PlayerData(new GameRandom()));
+        switch (read.Failure)
         {
-            var json = Cryption.Decrypt(SaveFile.ReadText(path), settings.saveKey);
-            if (Cryption.IsFailure(json))
-            {
-                return Fail(stderr, $"save file {path} cannot be decrypted: {json}");
-            }
-
-            RecordJson.Populate(json, new PlayerData());
-            stdout.WriteLine(json);
-            return 0;
-        }
-        catch (Exception e)
-        {
-            return Fail(stderr, $"save file {path} holds no record: {e.Message}");
+            case ReadFailure.None:
+                stdout.WriteLine(read.Json);
+                return 0;
+            case ReadFailure.Cipher:
+                return Fail(stderr, $"save file {path} cannot be decrypted: {read.Problem}");
+            default:
+                return Fail(stderr, $"save file {path} holds no record: {read.Problem}");
         }
     }
 
@@ -54,23 +52,20 @@ public static class SaveFileCommands
             return Fail(stderr, $"no record file at {jsonFile}");
         }
 
-        string json;
         RecordKeys keys;
-        var record = new PlayerData();
+        var record = new PlayerData(new GameRandom());
         try
         {
             keys = RecordJson.Populate(SaveFile.ReadText(jsonFile, followLinks: true), record);
-            json = RecordJson.Serialize(record);
         }
         catch (Exception e)
         {
             return Fail(stderr, $"{jsonFile} holds no record: {e.Message}");
         }
 
-        var text = Cryption.Encrypt(json, settings.saveKey);
-        if (Cryption.IsFailure(text))
+        if (SealedRecord.Seal(record, settings.saveKey, out var sealProblem) is not { } text)
         {
-            return Fail(stderr, $"the record cannot be encrypted: {text}");
+            return Fail(stderr, $"the record cannot be encrypted: {sealProblem}");
         }
 
         try

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// What became of one write of the save file: done (and where a damaged file went), or why it failed: the file

@@ -1,4 +1,6 @@
-namespace kavelo;
+using Kavelo.Engine.Platform;
+
+namespace kavelo.data;
 
 /// <summary>
 /// The one writer of the save file: encodes, encrypts and writes the records the store hands it off the main thread,
@@ -11,9 +13,10 @@ internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPool
     private readonly object gate = new();
     private readonly Queue<SaveOutcome> outcomes = new();
 
-    // two copies of the record, reused: the one handed over last, and the one being encoded
-    private PlayerData waiting = new();
-    private PlayerData encoding = new();
+    // two copies of the record, reused: the one handed over last, and the one being encoded; each copy's own
+    // shuffle is overwritten by the record's, so its generator's seed does not matter
+    private PlayerData waiting = new(new GameRandom(0));
+    private PlayerData encoding = new(new GameRandom(0));
     private string waitingKey = "";
     private bool hasWaiting;
 
@@ -92,8 +95,8 @@ internal sealed class SaveWriter(string path, bool keepAsideFirst) : IThreadPool
                 hasWaiting = false;
             }
 
-            var text = Cryption.Encrypt(RecordJson.Serialize(encoding), key);
-            var outcome = Cryption.IsFailure(text) ? new SaveOutcome(text, null, NotKeptAside: false, NotEncrypted: true) : Write(text);
+            var text = SealedRecord.Seal(encoding, key, out var problem);
+            var outcome = text == null ? new SaveOutcome(problem, null, NotKeptAside: false, NotEncrypted: true) : Write(text);
             lock (gate)
             {
                 outcomes.Enqueue(outcome);

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// What the player has done over all sessions, kept in a file of its own beside the save: levels won and lost,

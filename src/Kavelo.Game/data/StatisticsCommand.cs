@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary><c>kavelo stats</c>: the stored statistics as lines of text, or as one JSON object for scripts.</summary>
 public static class StatisticsCommand

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>
 /// The statistics' own file, <c>statistics.json</c> in the data folder: plain JSON, written atomically; a damaged

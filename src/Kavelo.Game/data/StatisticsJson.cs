@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>The statistics file's JSON contracts, made at build time as the game's others are.</summary>
 [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]

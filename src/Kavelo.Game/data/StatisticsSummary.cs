@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>What <c>kavelo stats --json</c> prints: the counts, and the balls per won level summed up.</summary>
 public sealed record StatisticsSummary(

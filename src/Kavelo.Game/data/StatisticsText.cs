@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace kavelo;
+namespace kavelo.data;
 
 /// <summary>The statistics as the popup and the command line show them: a caption and a value per line.</summary>
 public static class StatisticsText

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>A pooled ball: shows a palette colour, spins while it waits and flies to a block along an arc.</summary>
 public class Ball : Component

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// A ball's flight to a block, stepped by the routine of whoever throws it: a sine arc over

@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using kavelo.tween;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// Runs one play of a shape: deals a supply of balls in colours still on the shape (avoiding the colours of the
@@ -426,22 +432,13 @@ public class BallManager : Component, IManager
     }
 
     // a colour still on the shape, unlike the last two balls whenever the shape shows a third colour
-    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex);
+    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex, World.Random);
 
     // as the level lists them, in order of first appearance, into the kept array for their number
     private int[] ColoursOnShape()
     {
         shapeColours.Clear();
-        if (level != null)
-        {
-            foreach (var node in level.nodes)
-            {
-                if (!shapeColours.Contains(node.MaterialIndex))
-                {
-                    shapeColours.Add(node.MaterialIndex);
-                }
-            }
-        }
+        level?.GetMaterialIndexes(shapeColours);
 
         while (colourSets.Count <= shapeColours.Count)
         {

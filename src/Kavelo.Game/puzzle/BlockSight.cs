@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// Which blocks a player can hit now: a block at rest on its node, in front of the camera, whose screen point

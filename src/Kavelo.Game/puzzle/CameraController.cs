@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The other play controller: a drag orbits the camera around the world origin, and a tap paints the tapped

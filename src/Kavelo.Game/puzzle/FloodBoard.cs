@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// A play on a copy of a shape's colours, region by region: a hit floods the hit region and every region of its

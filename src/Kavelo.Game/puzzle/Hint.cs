@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The hint: asks the solver for the best throw of the ball in hand (with the next ball in view) and marks a block

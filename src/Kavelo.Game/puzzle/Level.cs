@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// One playable shape; its children are the nodes. Every activation colours it afresh: it borrows a block per
@@ -64,13 +67,21 @@ public class Level : Component
         }
 
         Progress = share >= accuracy ? 1f : share;
-        GameManager.menu.UpdateProgress(Progress);
+        GameManager.level.ReportProgress(Progress);
     }
 
     /// <summary>The colours on the shape, in order of first appearance from node 0 up.</summary>
     public int[] GetMaterialIndexes()
     {
         var found = new List<int>(SkinManager.maxValue);
+        GetMaterialIndexes(found);
+        return [.. found];
+    }
+
+    /// <summary>The same colours into <paramref name="found"/>, cleared first, so a caller in play allocates nothing.</summary>
+    public void GetMaterialIndexes(List<int> found)
+    {
+        found.Clear();
         foreach (var node in nodes)
         {
             if (!found.Contains(node.MaterialIndex))
@@ -78,8 +89,6 @@ public class Level : Component
                 found.Add(node.MaterialIndex);
             }
         }
-
-        return [.. found];
     }
 
     /// <summary>Every block, from the world origin, flies to its node; the last node's block starts first.</summary>
@@ -110,16 +119,18 @@ public class Level : Component
     {
         nodesCount = Transform.ChildCount;
         nodes = new Node[nodesCount];
+        var walk = new FloodWalk();
         for (var i = 0; i < nodesCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
             nodes[i] = child.GetComponent<Node>() ?? child.AddComponent<Node>();
+            nodes[i].Walk = walk;
         }
     }
 
     protected override void OnEnable()
     {
-        GameManager.menu.UpdateProgress(0f);
+        GameManager.level.ReportProgress(0f);
         Progress = 0f;
         Transform.LocalRotation = Quaternion.Identity;
         if (nodesCount == 0)

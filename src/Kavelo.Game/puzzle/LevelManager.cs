@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// Owns every shape and keeps exactly one active: the one the player record selects. Activating a shape starts
@@ -37,6 +39,9 @@ public class LevelManager : Component, IManager
 
     /// <summary>Whether any shape was loaded; without one there is nothing to play.</summary>
     public bool HasLevels => levels.Length > 0;
+
+    /// <summary>The current shape's progress changed, 0 to 1; the top bar listens.</summary>
+    public event Action<float>? ProgressChanged;
 
     public void Initialize()
     {
@@ -89,4 +94,7 @@ public class LevelManager : Component, IManager
         GameManager.background.UpdateBG();
         GameManager.menu.UpdateInfoText();
     }
+
+    // a level reports its progress here, so the puzzle never reaches into the interface
+    internal void ReportProgress(float progress) => ProgressChanged?.Invoke(progress);
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// One cell of a shape's surface: its colour (a palette index), the block that shows it and the neighbours
@@ -9,16 +9,15 @@ namespace kavelo;
 /// </summary>
 public class Node : Component
 {
-    // the flood's walk stack, kept for the next flood of this thread once it has grown to a shape's size
-    [ThreadStatic]
-    private static Stack<(Node?[] List, int Next)>? spareStack;
-
     public Block? block;
 
     /// <summary>The authored neighbours; an entry may be empty.</summary>
     public Node?[] neighbours = [];
 
     public int MaterialIndex { get; private set; }
+
+    /// <summary>The walk stack this node's floods share with the other nodes of its shape; its own until a shape sets one.</summary>
+    internal FloodWalk? Walk { get; set; }
 
     /// <summary>Sets the colour and shows it on the block at once.</summary>
     public void SetMaterialIndex(int materialIndex)
@@ -40,9 +39,9 @@ public class Node : Component
             return;
         }
 
-        // a flood started from a callback gets a stack of its own
-        var stack = spareStack ?? new Stack<(Node?[] List, int Next)>();
-        spareStack = null;
+        var walk = Walk ??= new FloodWalk();
+        var stack = walk.Spare ?? new Stack<(Node?[] List, int Next)>();
+        walk.Spare = null;
         try
         {
             MaterialIndex = newMaterialIndex;
@@ -77,7 +76,7 @@ public class Node : Component
         finally
         {
             stack.Clear();
-            spareStack = stack;
+            walk.Spare = stack;
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The play controller: a drag turns the shape about the world's horizontal and vertical axes so the side facing

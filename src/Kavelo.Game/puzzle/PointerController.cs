@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// What both play-surface controllers share: a press starts a touch, any drag event makes it a drag, and only a

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// A colouring of a shape seen as regions: the connected blocks of one colour are one region, and two regions touch

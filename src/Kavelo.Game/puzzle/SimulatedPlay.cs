@@ -1,17 +1,19 @@
-namespace kavelo;
+using Kavelo.Engine.Platform;
+
+namespace kavelo.puzzle;
 
 /// <summary>
 /// A whole play of a built shape off the scene, by the ball supply's rules: 20 balls dealt two at a time in the
 /// supply's colour rule, the ball in hand thrown where <see cref="Choose"/> says, the next ball dealt from the
 /// colours left after each flood; an exhausted regular level is revived with 10 balls up to a limit, a bonus level
-/// ends. Ball colours are drawn from the shared shuffle generator, as the game draws them.
+/// ends. Ball colours are drawn from the generator given, as the game draws them from the world's.
 /// </summary>
 public sealed class SimulatedPlay(Func<FloodBoard, int, int?, int?> choose, int revives)
 {
     /// <summary>Picks the region to hit from the board, the ball in hand and the next ball (null when none is shown).</summary>
     public Func<FloodBoard, int, int?, int?> Choose { get; } = choose;
 
-    public PlayOutcome Run(RegionGraph graph, bool bonus)
+    public PlayOutcome Run(RegionGraph graph, bool bonus, GameRandom random)
     {
         var board = new FloodBoard(graph);
         var recent = new Queue<int>();
@@ -20,8 +22,8 @@ public sealed class SimulatedPlay(Func<FloodBoard, int, int?, int?> choose, int 
         var total = Level.initialBalls;
         while (true)
         {
-            int? top = BallColours.Next(board.Colours(), recent);
-            int? next = BallColours.Next(board.Colours(), recent);
+            int? top = BallColours.Next(board.Colours(), recent, random);
+            int? next = BallColours.Next(board.Colours(), recent, random);
             var dealt = 2;
             for (var thrown = 0; thrown < total; thrown++)
             {
@@ -36,7 +38,7 @@ public sealed class SimulatedPlay(Func<FloodBoard, int, int?, int?> choose, int 
                 }
 
                 top = next;
-                next = dealt < total ? BallColours.Next(board.Colours(), recent) : null;
+                next = dealt < total ? BallColours.Next(board.Colours(), recent, random) : null;
                 dealt++;
             }
 

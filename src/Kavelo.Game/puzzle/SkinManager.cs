@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// The palette: how many colours a level uses, which ones they are (drawn afresh at every build) and the material
@@ -55,7 +58,7 @@ public class SkinManager : Component, IManager
     public void SetUseableMaterials(int level)
     {
         UsedMaterials = Math.Min(PaletteSize(level), shuffledIndex.Length);
-        Extensions.Shuffle(shuffledIndex);
+        Extensions.Shuffle(shuffledIndex, World.Random);
         currentMaterials.Clear();
         for (var k = 0; k < UsedMaterials; k++)
         {

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// Ranks the throws of the ball in hand on a copy of the shape's regions. Every area of another colour is tried;

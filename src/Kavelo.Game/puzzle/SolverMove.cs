@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.puzzle;
 
 /// <summary>
 /// One throw the solver weighed: the region to hit (any block of it floods the same area), the nodes the hit

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>Where the shipped assets (shapes, font) sit: beside the program.</summary>
 public static class Assets

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.solids;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The twelve ball designs, built from the game's own solids. Every ball shows a palette colour; a design differs

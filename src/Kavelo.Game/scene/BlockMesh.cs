@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The two block meshes: a rounded cube for regular levels and a cut-gem cube for bonus levels.</summary>
 public static class BlockMesh

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// Widens the camera's view in windows narrower than the one the scene is framed for, so the shape never

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>A soft white cloud: a flat-bottomed pill with three puffs on top, all plain images that ignore taps.</summary>
 public static class CloudShape

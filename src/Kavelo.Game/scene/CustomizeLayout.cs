@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The customize card: two tabs (balls, shapes) over a 4 x 3 grid each, an unlock button per tab and a video
@@ -46,9 +51,9 @@ public static class CustomizeLayout
             (lockedShapes[i], unlockedShapes[i]) = ShapeSlot(world, shapes.Transform, i, position);
         }
 
-        var unlockBall = Price(world, card.Transform, "UnlockBallButton", "500");
-        var unlockShape = Price(world, card.Transform, "UnlockShapeButton", "1000");
-        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, "+150", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
+        var unlockBall = Price(world, card.Transform, "UnlockBallButton", $"{Progression.BallUnlockCharge}");
+        var unlockShape = Price(world, card.Transform, "UnlockShapeButton", $"{Progression.ShapeUnlockCharge}");
+        var video = PopupLayout.Wide(world, "WatchVideoButton", card.Transform, $"+{CustomizePopup.videoReward}", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(220f, 130f));
 
         return ScreenLayout.Attach(root, new CustomizePopup
         {
@@ -72,7 +77,7 @@ public static class CustomizeLayout
     /// <summary>A tab: the button to open it, and the raised look it has while open (drawn in its place).</summary>
     private static (Button Button, GameObject Active) Tab(World world, Transform parent, string caption, Vector2 position)
     {
-        var button = PopupLayout.Wide(world, caption + "TabButton", parent, caption, "", Theme.Muted, Color.FromHex("#77809A"), PopupLayout.Center, new Vector2(380f, 120f), position);
+        var button = PopupLayout.Wide(world, caption + "TabButton", parent, caption, null, Theme.Muted, Color.FromHex("#77809A"), PopupLayout.Center, new Vector2(380f, 120f), position);
         var active = Ui.Node(world, caption + "TabActive", parent, PopupLayout.Center, new Vector2(380f, 120f), position);
         var look = Ui.Panel(active, Theme.Primary, ImageShape.RoundedRectangle, 0.5f);
         look.GradientBottom = Theme.PrimaryDark;
@@ -100,7 +105,7 @@ public static class CustomizeLayout
         ball.Color = Color.FromHex(PuzzleScene.PaletteColors[i % PuzzleScene.PaletteColors.Length]);
         ball.RaycastTarget = false;
 
-        var locked = Ui.Icon(world, "Locked", go.Transform, "lock", Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
         return (button, locked, unlocked);
     }
 
@@ -108,15 +113,15 @@ public static class CustomizeLayout
     {
         var go = Ui.Node(world, $"Shape{i}", parent, PopupLayout.Center, new Vector2(cell - 44f, cell - 44f), position);
         Ui.Panel(go, Slot, ImageShape.RoundedRectangle, 0.3f).RaycastTarget = false;
-        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, "shape", Color.FromHex(Designs[i]), PopupLayout.Center, new Vector2(96f, 96f)).GameObject;
-        var locked = Ui.Icon(world, "Locked", go.Transform, "lock", Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, IconName.Shape, Color.FromHex(Designs[i]), PopupLayout.Center, new Vector2(96f, 96f)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
         return (locked, unlocked);
     }
 
     /// <summary>An unlock button showing its price in gems.</summary>
     private static Button Price(World world, Transform parent, string name, string price)
     {
-        var button = PopupLayout.Wide(world, name, parent, price, "gem", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
+        var button = PopupLayout.Wide(world, name, parent, price, IconName.Gem, Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
         Ui.Text(world, "Caption", button.Transform, "UNLOCK", 42f, Theme.TextDark, PopupLayout.Top, new Vector2(400f, 56f), new Vector2(0f, 44f));
         return button;
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The focus ring's canvas, above the video overlay so a video's own buttons show it too.</summary>
 public static class FocusLayout

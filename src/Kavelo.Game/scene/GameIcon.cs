@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.solids;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The game's icon: a glossy geodesic ball like the ball designs, its segments flooded in six of the palette's

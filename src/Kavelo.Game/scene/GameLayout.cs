@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The play screen: a small hint button in the lower right corner, beside the ball queue, and the hint's ring;
@@ -26,7 +29,7 @@ public static class GameLayout
         image.RaycastTarget = false;
         ring.SetActive(false);
 
-        var button = Ui.IconButton(world, "HintButton", root.Transform, "bulb", Theme.Primary, new Vector2(1f, 0f), HintButtonSize, new Vector2(-100f, 100f));
+        var button = Ui.IconButton(world, "HintButton", root.Transform, IconName.Bulb, Theme.Primary, new Vector2(1f, 0f), HintButtonSize, new Vector2(-100f, 100f));
         button.GameObject.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
 
         var hint = root.AddComponent<Hint>();

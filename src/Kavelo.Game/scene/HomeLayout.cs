@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The home screen: a big round start button low on the screen with the star burst behind it and the bonus caption
@@ -28,9 +33,9 @@ public static class HomeLayout
     {
         var root = ScreenLayout.Root(world, "HomeScreen");
 
-        var burst = Ui.Icon(world, "StarBurst", root.Transform, "burst", Theme.Gold.WithAlpha(0.6f), Bottom, new Vector2(780f, 780f), new Vector2(0f, startY));
+        var burst = Ui.Icon(world, "StarBurst", root.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.6f), Bottom, new Vector2(780f, 780f), new Vector2(0f, startY));
 
-        var start = Ui.IconButton(world, "StartButton", root.Transform, "play", Theme.Primary, Bottom, 300f, new Vector2(0f, startY));
+        var start = Ui.IconButton(world, "StartButton", root.Transform, IconName.Play, Theme.Primary, Bottom, 300f, new Vector2(0f, startY));
         start.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
         var pulse = start.GameObject.AddComponent<Tween>();
 
@@ -72,7 +77,7 @@ public static class HomeLayout
         var fill = Ui.Panel(marker, Theme.Success, ImageShape.Circle);
         fill.GradientBottom = Theme.SuccessDark;
         fill.RaycastTarget = false;
-        Ui.Icon(world, "Check", marker.Transform, "check", Theme.TextLight, Center, new Vector2(36f, 36f));
+        Ui.Icon(world, "Check", marker.Transform, IconName.Check, Theme.TextLight, Center, new Vector2(36f, 36f));
         return marker;
     }
 
@@ -80,7 +85,7 @@ public static class HomeLayout
     private static GameObject Star(World world, Transform parent, int index, Vector2 position)
     {
         var slot = Ui.Node(world, $"Slot{index}", parent, Center, new Vector2(116f, 116f), position);
-        Ui.Icon(world, "Shade", slot.Transform, "star", Theme.Pill, Center, new Vector2(116f, 116f));
-        return Ui.Icon(world, "Marker", slot.Transform, "star", Theme.Gold, Center, new Vector2(104f, 104f)).GameObject;
+        Ui.Icon(world, "Shade", slot.Transform, IconName.Star, Theme.Pill, Center, new Vector2(116f, 116f));
+        return Ui.Icon(world, "Marker", slot.Transform, IconName.Star, Theme.Gold, Center, new Vector2(104f, 104f)).GameObject;
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The interface: one overlay canvas, the safe-area panel under it, the screens' parent and above it the top bar.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// Collects triangles for a generated mesh. Triangles wind so that (b - a) x (c - a) points outward, as the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The message popup: a dimmed backdrop, a white card with the text and a row of up to two buttons.</summary>
 public static class MessageLayout

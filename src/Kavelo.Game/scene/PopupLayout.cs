@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The frame of a popup: a dimmed backdrop that takes the taps meant for the screen behind, and a white card.</summary>
 public static class PopupLayout
@@ -34,13 +37,13 @@ public static class PopupLayout
     }
 
     /// <summary>A wide button with a caption and, when given, an icon on its left.</summary>
-    public static Button Wide(World world, string name, Transform parent, string caption, string icon, Color top, Color bottom, Vector2 anchor, Vector2 size, Vector2 position)
+    public static Button Wide(World world, string name, Transform parent, string caption, IconName? icon, Color top, Color bottom, Vector2 anchor, Vector2 size, Vector2 position)
     {
-        var button = Ui.Button(world, name, parent, icon.Length > 0 ? "" : caption, top, anchor, size, position, 60f);
+        var button = Ui.Button(world, name, parent, icon != null ? "" : caption, top, anchor, size, position, 60f);
         button.GetComponent<Image>()!.GradientBottom = bottom;
-        if (icon.Length > 0)
+        if (icon is { } picture)
         {
-            Ui.Icon(world, "Icon", button.Transform, icon, Theme.TextLight, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.6f, size.Y * 0.6f), new Vector2(size.Y * 0.62f, 0f));
+            Ui.Icon(world, "Icon", button.Transform, picture, Theme.TextLight, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.6f, size.Y * 0.6f), new Vector2(size.Y * 0.62f, 0f));
             var label = Ui.Text(world, "Label", button.Transform, caption, 60f, Theme.TextLight, Center, new Vector2(size.X - size.Y, size.Y), new Vector2(size.Y * 0.35f, 0f));
             label.Outline = 3f;
         }
@@ -66,7 +69,7 @@ public static class PopupLayout
     public static (GameObject Gem, Label Amount) GemAmount(World world, Transform parent, Vector2 anchor, Vector2 position, float size = 130f)
     {
         var row = Ui.Node(world, "Reward", parent, anchor, new Vector2(size * 2.45f, size), position);
-        var gem = Ui.Icon(world, "Gem", row.Transform, "gem", Theme.Gem, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(size * 0.6f, 0f));
+        var gem = Ui.Icon(world, "Gem", row.Transform, IconName.Gem, Theme.Gem, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(size * 0.6f, 0f));
         var amount = Ui.Text(world, "Amount", row.Transform, "+0", size * 0.8f, Theme.TextLight, new Vector2(0f, 0.5f), new Vector2(size * 2.2f, size), new Vector2(size * 2.15f, 0f));
         amount.Align = TextAlign.Left;
         amount.Outline = 5f;

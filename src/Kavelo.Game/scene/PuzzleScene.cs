@@ -1,7 +1,15 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.services;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The puzzle's scene content: the main camera, the palette, the block, ball, gem and cloud templates with their
@@ -51,9 +59,9 @@ public static class PuzzleScene
         var shapes = world.CreateObject("Shapes");
         var levels = context.Manager<LevelManager>();
         levels.levels = ShapeLoader.LoadAll(world, Path.Combine(context.AssetsPath, "shapes"), shapes.Transform);
-        if (levels.levels.Length != 21)
+        if (levels.levels.Length != Progression.Shapes)
         {
-            world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays 21");
+            world.Log.Error($"{levels.levels.Length} shapes loaded, the game plays {Progression.Shapes}");
         }
 
         var balls = context.Manager<BallManager>();
@@ -115,7 +123,7 @@ public static class PuzzleScene
         go.Layer = interfaceLayer;
         var image = go.AddComponent<Image>();
         image.Shape = ImageShape.Icon;
-        image.Icon = "gem";
+        image.Icon = nameof(IconName.Gem);
         image.Color = Theme.Gem;
         image.Size = new Vector2(90f, 90f);
         image.RaycastTarget = false;

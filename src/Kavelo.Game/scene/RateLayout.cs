@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The rate popup: five stars and one rate button; the top bar's back button closes it.</summary>
 public static class RateLayout
@@ -15,10 +17,10 @@ public static class RateLayout
         Ui.Text(world, "Question", card.Transform, "Enjoying kavelo?", 62f, Theme.TextDark, PopupLayout.Center, new Vector2(760f, 100f), new Vector2(0f, 140f));
         for (var i = 0; i < 5; i++)
         {
-            Ui.Icon(world, $"Star{i}", card.Transform, "star", Theme.Gold, PopupLayout.Center, new Vector2(120f, 120f), new Vector2((i - 2) * 135f, 10f));
+            Ui.Icon(world, $"Star{i}", card.Transform, IconName.Star, Theme.Gold, PopupLayout.Center, new Vector2(120f, 120f), new Vector2((i - 2) * 135f, 10f));
         }
 
-        var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "RATE", "star", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(440f, 140f), new Vector2(0f, 120f));
+        var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "RATE", IconName.Star, Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(440f, 140f), new Vector2(0f, 120f));
         return ScreenLayout.Attach(root, new RateusPopup { rate = rate, settings = settings });
     }
 }

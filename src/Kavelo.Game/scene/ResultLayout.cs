@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The result screen: the level title and "Completed!" under the top bar, then one of the groups — the reward
@@ -35,7 +39,7 @@ public static class ResultLayout
         var (rpGem, rpText) = PopupLayout.GemAmount(world, progression.Transform, Center, new Vector2(0f, 170f), 150f);
         var giftBox = Ui.Node(world, "GiftBox", progression.Transform, Center, new Vector2(760f, 300f), new Vector2(0f, -130f));
         Ui.Panel(giftBox, Theme.PanelLight, ImageShape.RoundedRectangle, 0.2f).Shadow = true;
-        Ui.Icon(world, "Gift", giftBox.Transform, "gift", Theme.Danger, new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(130f, 10f));
+        Ui.Icon(world, "Gift", giftBox.Transform, IconName.Gift, Theme.Danger, new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(130f, 10f));
         Ui.Text(world, "Caption", giftBox.Transform, "Gift box", 50f, Theme.TextDark, new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(440f, -70f));
         var track = Ui.Node(world, "Track", giftBox.Transform, new Vector2(0f, 0.5f), new Vector2(420f, 64f), new Vector2(470f, -20f));
         Ui.Panel(track, Color.FromHex("#E3E7F0"), ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
@@ -53,22 +57,22 @@ public static class ResultLayout
         var rpNo = PopupLayout.Quiet(world, "NoThanksButton", progression.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var ready = Ui.Fill(world, "RewardReady", regular.Transform);
-        var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
-        Ui.Icon(world, "Gift", ready.Transform, "gift", Theme.Danger, Center, new Vector2(360f, 360f), new Vector2(0f, 80f));
+        var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
+        Ui.Icon(world, "Gift", ready.Transform, IconName.Gift, Theme.Danger, Center, new Vector2(360f, 360f), new Vector2(0f, 80f));
         Ui.Text(world, "Caption", ready.Transform, "Your gift is ready!", 70f, Theme.TextLight, Center, new Vector2(900f, 100f), new Vector2(0f, -190f)).Outline = 5f;
-        var rrClaim = PopupLayout.Wide(world, "ClaimVideoButton", ready.Transform, "Claim", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
+        var rrClaim = PopupLayout.Wide(world, "ClaimVideoButton", ready.Transform, "Claim", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
         var rrLose = PopupLayout.Quiet(world, "LoseGiftButton", ready.Transform, "Lose it", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var unlocked = Ui.Fill(world, "RewardUnlocked", regular.Transform);
-        var ruBurst = Ui.Icon(world, "StarBurst", unlocked.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
-        var placeholder = Ui.Icon(world, "Placeholder", unlocked.Transform, "ball", Theme.Primary, Center, new Vector2(260f, 260f), new Vector2(0f, 80f)).GameObject;
-        var ruUse = PopupLayout.Wide(world, "UseBallButton", unlocked.Transform, "Use", "ball", Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
+        var ruBurst = Ui.Icon(world, "StarBurst", unlocked.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
+        var placeholder = Ui.Icon(world, "Placeholder", unlocked.Transform, IconName.Ball, Theme.Primary, Center, new Vector2(260f, 260f), new Vector2(0f, 80f)).GameObject;
+        var ruUse = PopupLayout.Wide(world, "UseBallButton", unlocked.Transform, "Use", IconName.Ball, Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
         var ruContinue = PopupLayout.Quiet(world, "TapContinueButton", unlocked.Transform, "Tap to continue", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         var bonus = Ui.Fill(world, "BonusLevel", root.Transform);
         // the big gem stands clear under "Completed!", its amount between it and the video button
-        var blBurst = Ui.Icon(world, "StarBurst", bonus.Transform, "burst", Theme.Gold.WithAlpha(0.55f), Center, new Vector2(780f, 780f), new Vector2(0f, 90f));
-        Ui.Icon(world, "BigGem", bonus.Transform, "gem", Theme.Gem, Center, new Vector2(280f, 280f), new Vector2(0f, 90f));
+        var blBurst = Ui.Icon(world, "StarBurst", bonus.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.55f), Center, new Vector2(780f, 780f), new Vector2(0f, 90f));
+        Ui.Icon(world, "BigGem", bonus.Transform, IconName.Gem, Theme.Gem, Center, new Vector2(280f, 280f), new Vector2(0f, 90f));
         var (blGem, blText) = PopupLayout.GemAmount(world, bonus.Transform, Center, new Vector2(0f, -190f), 130f);
         var bl5x = Video(world, bonus.Transform, "Gem5xVideoButton");
         var blNo = PopupLayout.Quiet(world, "NoThanksButton", bonus.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
@@ -107,8 +111,8 @@ public static class ResultLayout
     /// <summary>The five-times button: a video icon and "x5" with a gem.</summary>
     private static Button Video(World world, Transform parent, string name)
     {
-        var button = PopupLayout.Wide(world, name, parent, "Get x5", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
-        Ui.Icon(world, "Gem", button.Transform, "gem", Theme.Gem, new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-70f, 0f));
+        var button = PopupLayout.Wide(world, name, parent, $"Get x{ResultScreen.videoMultiplier}", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
+        Ui.Icon(world, "Gem", button.Transform, IconName.Gem, Theme.Gem, new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-70f, 0f));
         return button;
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The revive popup: a countdown ring around a ball, a video button under it and a quiet no-thanks.</summary>
 public static class ReviveLayout
@@ -23,11 +27,11 @@ public static class ReviveLayout
         fill.FillMethod = FillMethod.Radial360;
         fill.RingWidth = 0.18f;
         fill.RaycastTarget = false;
-        Ui.Icon(world, "Heart", ring.Transform, "heart", Theme.Danger, PopupLayout.Center, new Vector2(170f, 170f));
+        Ui.Icon(world, "Heart", ring.Transform, IconName.Heart, Theme.Danger, PopupLayout.Center, new Vector2(170f, 170f));
         // the offer stands on its own between the ring and the button
-        Ui.Text(world, "Offer", card.Transform, "+10 balls", 64f, Theme.TextDark, PopupLayout.Center, new Vector2(700f, 90f), new Vector2(0f, -90f));
+        Ui.Text(world, "Offer", card.Transform, $"+{BallManager.reviveBalls} balls", 64f, Theme.TextDark, PopupLayout.Center, new Vector2(700f, 90f), new Vector2(0f, -90f));
 
-        var video = PopupLayout.Wide(world, "VideoButton", card.Transform, "Revive", "video", Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 260f));
+        var video = PopupLayout.Wide(world, "VideoButton", card.Transform, "Revive", IconName.Video, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 260f));
         var noThanks = PopupLayout.Quiet(world, "NoThanksButton", card.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 105f));
         return ScreenLayout.Attach(root, new RevivePopup { video_Button = video, no_Thanks_Button = noThanks, progress_Mask = fill, video_Look = video.GameObject.AddComponent<CanvasGroup>() });
     }

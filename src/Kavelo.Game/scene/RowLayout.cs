@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>Centres the shown children of its object in one row, so a row with a button hidden stays balanced.</summary>
 public sealed class RowLayout : Component

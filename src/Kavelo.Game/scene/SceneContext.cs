@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>What the scene builders share while they put the scene together.</summary>
 public sealed class SceneContext(World world, GameSettings settings, string assetsPath, GameObject root)

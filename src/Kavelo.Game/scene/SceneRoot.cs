@@ -1,6 +1,12 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>Builds the whole scene and starts the game by activating the root object.</summary>
 public static class SceneRoot

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.screens;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The frame every screen template shares: a root that fills the screens' parent and fades as one.</summary>
 public static class ScreenLayout

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.services;
+using kavelo.tween;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The sky with its clouds, the confetti, the floating texts, the sounds and the simulated video.</summary>
 public static class ServicesScene

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The settings card: sound, vibration and colour-symbol switches, rate, adverts, privacy, contact and a home
@@ -18,12 +24,12 @@ public static class SettingsLayout
         var root = PopupLayout.Root(world, "SettingsPopup");
         var card = PopupLayout.Card(world, root.Transform, new Vector2(900f, 1230f), "Settings", -95f);
 
-        var (sound, soundOn, soundOff) = Switch(world, card.Transform, "Sound", "sound", new Vector2(-270f, 300f));
-        var (vibro, vibroOn, vibroOff) = Switch(world, card.Transform, "Vibrate", "vibrate", new Vector2(0f, 300f));
-        var (symbols, symbolsOn, symbolsOff) = Switch(world, card.Transform, "Symbols", "symbols", new Vector2(270f, 300f));
+        var (sound, soundOn, soundOff) = Switch(world, card.Transform, "Sound", IconName.Sound, new Vector2(-270f, 300f));
+        var (vibro, vibroOn, vibroOff) = Switch(world, card.Transform, "Vibrate", IconName.Vibrate, new Vector2(0f, 300f));
+        var (symbols, symbolsOn, symbolsOff) = Switch(world, card.Transform, "Symbols", IconName.Symbols, new Vector2(270f, 300f));
 
-        var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "Rate us", "star", Theme.Primary, Theme.PrimaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, 20f));
-        var ads = PopupLayout.Wide(world, "AdsButton", card.Transform, "Adverts", "video", Theme.Secondary, Theme.SecondaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, -140f));
+        var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "Rate us", IconName.Star, Theme.Primary, Theme.PrimaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, 20f));
+        var ads = PopupLayout.Wide(world, "AdsButton", card.Transform, "Adverts", IconName.Video, Theme.Secondary, Theme.SecondaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, -140f));
         var policy = PopupLayout.Quiet(world, "PolicyButton", card.Transform, "Privacy policy", PopupLayout.Center, new Vector2(-190f, -290f), Theme.Secondary);
         var contact = PopupLayout.Quiet(world, "ContactButton", card.Transform, "Contact us", PopupLayout.Center, new Vector2(190f, -290f), Theme.Secondary);
         var like = PopupLayout.Quiet(world, "LikeButton", card.Transform, "Follow us", PopupLayout.Center, new Vector2(-190f, -400f), Theme.Secondary);
@@ -54,7 +60,7 @@ public static class SettingsLayout
     }
 
     /// <summary>A round switch with its caption; the on picture is coloured, the off picture grey and crossed.</summary>
-    private static (Button Button, GameObject On, GameObject Off) Switch(World world, Transform parent, string caption, string icon, Vector2 position)
+    private static (Button Button, GameObject On, GameObject Off) Switch(World world, Transform parent, string caption, IconName icon, Vector2 position)
     {
         var go = Ui.Node(world, caption + "Button", parent, PopupLayout.Center, new Vector2(220f, 220f), position);
         var hit = Ui.Panel(go, Color.Clear, ImageShape.Circle);
@@ -73,7 +79,7 @@ public static class SettingsLayout
         offDisc.Shadow = true;
         offDisc.RaycastTarget = false;
         Ui.Icon(world, "Icon", off.Transform, icon, Theme.TextLight, PopupLayout.Center, new Vector2(120f, 120f));
-        Ui.Icon(world, "Cross", off.Transform, "close", Theme.Danger, new Vector2(0.85f, 0.85f), new Vector2(70f, 70f));
+        Ui.Icon(world, "Cross", off.Transform, IconName.Close, Theme.Danger, new Vector2(0.85f, 0.85f), new Vector2(70f, 70f));
 
         Ui.Text(world, "Caption", go.Transform, caption, 50f, Theme.TextDark, PopupLayout.Bottom, new Vector2(260f, 70f), new Vector2(0f, -50f));
         return (button, on, off);

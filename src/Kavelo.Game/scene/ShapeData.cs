@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using kavelo.data;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// One authored shape as stored under assets/shapes: node positions (one per surface cell, in world units of the

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.puzzle;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>Turns stored shapes into scene shapes: an inactive, zero-scaled shape object with one node per cell.</summary>
 public static class ShapeLoader

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The statistics card: a caption on the left and its value on the right, one line each.</summary>
 public static class StatisticsLayout

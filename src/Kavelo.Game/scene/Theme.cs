@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The interface's colours.</summary>
 public static class Theme
@@ -16,7 +16,6 @@ public static class Theme
     public static readonly Color Dim = Color.FromHex("#10142899");
     public static readonly Color Gem = Color.FromHex("#21C7E8");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
-    public static readonly Color BarBack = Color.FromHex("#00000040");
     public static readonly Color PrimaryDark = Color.FromHex("#F25C05");
     public static readonly Color SecondaryDark = Color.FromHex("#2858D8");
     public static readonly Color SuccessDark = Color.FromHex("#1E9A5E");

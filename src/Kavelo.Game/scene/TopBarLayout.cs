@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// The top bar: settings or back on the left with reset below, the level progress in the middle, the balance
@@ -30,18 +34,18 @@ public static class TopBarLayout
         rect.Pivot = new Vector2(0.5f, 1f);
         menu.topMenu = bar;
 
-        menu.settingsButton = Round(world, "SettingsButton", bar.Transform, "gear", Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, rowY));
-        menu.backButton = Round(world, "BackButton", bar.Transform, "back", Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, rowY));
-        menu.resetButton = Round(world, "ResetButton", bar.Transform, "reset", Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, secondRowY));
+        menu.settingsButton = Round(world, "SettingsButton", bar.Transform, IconName.Gear, Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, rowY));
+        menu.backButton = Round(world, "BackButton", bar.Transform, IconName.Back, Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, rowY));
+        menu.resetButton = Round(world, "ResetButton", bar.Transform, IconName.Reset, Theme.Secondary, Theme.SecondaryDark, TopLeft, new Vector2(sideX, secondRowY));
 
         BuildShop(world, bar.Transform, menu);
-        menu.customizeButton = Round(world, "CustomizeButton", bar.Transform, "ball", Theme.Primary, Theme.PrimaryDark, TopRight, new Vector2(-sideX, secondRowY));
+        menu.customizeButton = Round(world, "CustomizeButton", bar.Transform, IconName.Ball, Theme.Primary, Theme.PrimaryDark, TopRight, new Vector2(-sideX, secondRowY));
         menu.customizeAlert = Badge(world, "Alert", menu.customizeButton.Transform, Theme.Danger);
         Ui.Text(world, "Mark", menu.customizeAlert.Transform, "!", 40f, Theme.TextLight, Center, new Vector2(52f, 52f));
 
-        menu.skipButton = Round(world, "SkipButton", bar.Transform, "skip", Theme.Success, Theme.SuccessDark, TopRight, new Vector2(-sideX, thirdRowY));
+        menu.skipButton = Round(world, "SkipButton", bar.Transform, IconName.Skip, Theme.Success, Theme.SuccessDark, TopRight, new Vector2(-sideX, thirdRowY));
         var video = Badge(world, "Video", menu.skipButton.Transform, Theme.TextLight);
-        Ui.Icon(world, "Icon", video.Transform, "video", Theme.SuccessDark, Center, new Vector2(34f, 34f));
+        Ui.Icon(world, "Icon", video.Transform, IconName.Video, Theme.SuccessDark, Center, new Vector2(34f, 34f));
 
         BuildLevelInfo(world, bar.Transform, menu);
 
@@ -55,7 +59,7 @@ public static class TopBarLayout
         menu.customizeAlert.SetActive(false);
     }
 
-    private static Button Round(World world, string name, Transform parent, string icon, Color top, Color bottom, Vector2 anchor, Vector2 position)
+    private static Button Round(World world, string name, Transform parent, IconName icon, Color top, Color bottom, Vector2 anchor, Vector2 position)
     {
         var button = Ui.IconButton(world, name, parent, icon, top, anchor, buttonSize, position);
         button.GetComponent<Image>()!.GradientBottom = bottom;
@@ -84,7 +88,7 @@ public static class TopBarLayout
         var disc = Ui.Panel(gem, Theme.TextLight, ImageShape.Circle);
         disc.Shadow = true;
         disc.RaycastTarget = false;
-        Ui.Icon(world, "Icon", gem.Transform, "gem", Theme.Gem, Center, new Vector2(76f, 76f));
+        Ui.Icon(world, "Icon", gem.Transform, IconName.Gem, Theme.Gem, Center, new Vector2(76f, 76f));
         var balance = Ui.Text(world, "Balance", shop.Transform, "0", 60f, Theme.TextLight, Center, new Vector2(210f, 80f), new Vector2(50f, 0f));
         balance.Outline = 2f;
         menu.balanceText = balance;
@@ -115,8 +119,8 @@ public static class TopBarLayout
 
         // on a bonus level the numbers give way to a gem on each disc
         var gems = Ui.Fill(world, "BonusGems", info.Transform);
-        Ui.Icon(world, "GemLeft", gems.Transform, "gem", Theme.Gem, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(64f, 0f));
-        Ui.Icon(world, "GemRight", gems.Transform, "gem", Theme.Gem, new Vector2(1f, 0.5f), new Vector2(84f, 84f), new Vector2(-64f, 0f));
+        Ui.Icon(world, "GemLeft", gems.Transform, IconName.Gem, Theme.Gem, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(64f, 0f));
+        Ui.Icon(world, "GemRight", gems.Transform, IconName.Gem, Theme.Gem, new Vector2(1f, 0.5f), new Vector2(84f, 84f), new Vector2(-64f, 0f));
         menu.bonusGems = gems;
         gems.SetActive(false);
     }

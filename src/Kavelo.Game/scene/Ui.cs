@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>Small builders for interface objects, so layouts read as a list of placed elements.</summary>
 public static class Ui
@@ -64,7 +67,7 @@ public static class Ui
     }
 
     /// <summary>A round button showing an icon drawn by the renderer.</summary>
-    public static Button IconButton(World world, string name, Transform parent, string icon, Color color, Vector2 anchor, float diameter, Vector2 position = default)
+    public static Button IconButton(World world, string name, Transform parent, IconName icon, Color color, Vector2 anchor, float diameter, Vector2 position = default)
     {
         var go = Node(world, name, parent, anchor, new Vector2(diameter, diameter), position);
         var disc = Panel(go, color, ImageShape.Circle);
@@ -73,19 +76,19 @@ public static class Ui
         var glyph = Node(world, "Icon", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(diameter * 0.6f, diameter * 0.6f));
         var image = glyph.AddComponent<Image>();
         image.Shape = ImageShape.Icon;
-        image.Icon = icon;
+        image.Icon = icon.ToString();
         image.Color = Theme.TextLight;
         image.RaycastTarget = false;
         return button;
     }
 
     /// <summary>An icon image (gem, star, lock, ...) that does not take taps.</summary>
-    public static Image Icon(World world, string name, Transform parent, string icon, Color color, Vector2 anchor, Vector2 size, Vector2 position = default)
+    public static Image Icon(World world, string name, Transform parent, IconName icon, Color color, Vector2 anchor, Vector2 size, Vector2 position = default)
     {
         var go = Node(world, name, parent, anchor, size, position);
         var image = go.AddComponent<Image>();
         image.Shape = ImageShape.Icon;
-        image.Icon = icon;
+        image.Icon = icon.ToString();
         image.Color = color;
         image.RaycastTarget = false;
         return image;

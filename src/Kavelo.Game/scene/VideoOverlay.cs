@@ -1,7 +1,13 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.services;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>The simulated rewarded video: its own canvas above everything, hidden until a video is shown.</summary>
 public static class VideoOverlay

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.scene;
 
 /// <summary>
 /// Moves an anchored element to another place while the window is wider than it is tall, where the row beside the

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// Base of every screen and popup, a component on the screen's root object; the navigation drives it. Life

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Remove <see cref="Screen"/>; <see cref="Persistent"/> removes it even when it is persistent.</summary>
 public sealed class Backward(AScreen? screen, bool persistent) : INavigation

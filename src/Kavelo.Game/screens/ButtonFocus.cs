@@ -1,7 +1,13 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.services;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The keyboard's and the gamepad's way through the interface: a ring on one button of the top screen (or its top

@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Where gems are spent: pick or unlock ball designs, unlock shapes, and earn free gems for a video.</summary>
 public sealed class CustomizePopup : AScreen
@@ -19,11 +23,14 @@ public sealed class CustomizePopup : AScreen
     public GameObject[] locked_Balls = [];
     public GameObject[] unlocked_Shapes = [];
     public GameObject[] unlocked_Balls = [];
-    public int ball_Unlock_Charge = 500;
-    public int shape_Unlock_Charge = 1000;
-    public int watch_Video_Reward = 150;
-    public int total_Balls = 12;
-    public int total_Shapes = 12;
+    public int ball_Unlock_Charge = Progression.BallUnlockCharge;
+    public int shape_Unlock_Charge = Progression.ShapeUnlockCharge;
+    /// <summary>Gems a video watched from this popup pays; its button says so.</summary>
+    public const int videoReward = 150;
+
+    public int watch_Video_Reward = videoReward;
+    public int total_Balls = Progression.BallDesigns;
+    public int total_Shapes = Progression.Shapes - Progression.InitialShapes;
 
     public override ScreenType Type => ScreenType.POP;
 
@@ -120,32 +127,24 @@ public sealed class CustomizePopup : AScreen
 
         Mark(ball_Buttons[index], true);
         player.current_Ball = index;
-        GameManager.ball.NewBalls(20);
+        GameManager.ball.NewBalls(Level.initialBalls);
     }
 
-    private void UnlockBall()
+    private void UnlockBall() => Unlock(ball_Unlock_Charge, player => player.UnlockBall(ball_Unlock_Charge), UpdateBalls);
+
+    private void UnlockShape() => Unlock(shape_Unlock_Charge, player => player.UnlockShape(shape_Unlock_Charge), UpdateShapes);
+
+    // the record spends without checking, so the balance is checked here
+    private static void Unlock(int charge, Func<PlayerData, int> unlock, Action refresh)
     {
         var player = GameManager.data.player;
-        if (player.gems_Balance < ball_Unlock_Charge)
+        if (player.gems_Balance < charge)
         {
             return;
         }
 
-        player.UnlockBall(ball_Unlock_Charge);
-        UpdateBalls();
-        GameManager.menu.UpdateInfoText();
-    }
-
-    private void UnlockShape()
-    {
-        var player = GameManager.data.player;
-        if (player.gems_Balance < shape_Unlock_Charge)
-        {
-            return;
-        }
-
-        player.UnlockShape(shape_Unlock_Charge);
-        UpdateShapes();
+        unlock(player);
+        refresh();
         GameManager.menu.UpdateInfoText();
     }
 

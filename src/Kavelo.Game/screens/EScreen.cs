@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Screen ids; a screen's template sits at this index of the screen templates.</summary>
 public enum EScreen

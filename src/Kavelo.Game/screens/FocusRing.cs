@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The ring around the focused button, on a canvas of its own above everything: a round ring for a round button,

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Show <see cref="Screen"/> with <see cref="Params"/>.</summary>
 public sealed class Forward(AScreen? screen, IParams? param) : INavigation

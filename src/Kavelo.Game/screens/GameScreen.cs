@@ -1,4 +1,8 @@
-namespace kavelo;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.tween;
+
+namespace kavelo.screens;
 
 /// <summary>The play screen: the top bar, the ball queue and a hint button; the shape takes every other tap.</summary>
 public sealed class GameScreen : AScreen

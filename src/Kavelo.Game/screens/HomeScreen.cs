@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The screen between levels: the current shape behind it, a pulsing start button, markers for the levels won

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>One entry of the navigation queue.</summary>
 public interface INavigation

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Marks a record that a screen request hands to its screen.</summary>
 public interface IParams

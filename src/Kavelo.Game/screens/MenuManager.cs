@@ -1,7 +1,9 @@
 using System.Globalization;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The top bar over every screen: level progress, level numbers, the bonus mark, the gem balance and the menu
@@ -47,6 +49,7 @@ public class MenuManager : Component, IManager
         resetButton.AddListener(ResetLevel);
         backButton.AddListener(RemoveScreen);
         customizeButton.AddListener(GetCutomizePopup);
+        GameManager.level.ProgressChanged += UpdateProgress;
     }
 
     public void AddPayload(MenuPayload payload)

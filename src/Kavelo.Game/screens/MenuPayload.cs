@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>The top bar's buttons a screen wants shown; every one hidden unless set.</summary>
 public sealed class MenuPayload

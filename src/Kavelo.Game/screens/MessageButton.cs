@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>One button of a message: its title and what a press reports to (none only closes the message).</summary>
 public sealed class MessageButton(string title, Action<bool>? result)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>What the message popup shows; made through its <see cref="Builder"/>.</summary>
 public sealed class MessagePayload : IParams

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The one generic dialog: a text and up to two buttons over the current screen. A press closes the popup and

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Asked when the home screen would be removed: yes quits the game, no closes the popup.</summary>
 public sealed class QuitPopUp : AScreen

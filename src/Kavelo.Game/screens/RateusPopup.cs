@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>One button that opens the game's page in the store the build targets and marks the player as rated.</summary>
 public sealed class RateusPopup : AScreen

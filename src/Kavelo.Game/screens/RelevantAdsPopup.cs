@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Asks whether adverts may be chosen to match the player; closing it counts as yes.</summary>
 public sealed class RelevantAdsPopup : AScreen

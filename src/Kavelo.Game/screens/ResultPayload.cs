@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>How the level that just ended went; made through its <see cref="Builder"/>.</summary>
 public sealed class ResultPayload : IParams

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// Shown after a won level, or after a bonus level however it ended: pays the level's gems (five times for a
@@ -14,8 +20,11 @@ public sealed class ResultScreen : AScreen
     public const int gift_Reward = 50;
     public const int bonus_Reward = 150;
 
+    /// <summary>A rewarded video multiplies a level's gems by this; its buttons say so.</summary>
+    public const int videoMultiplier = 5;
+
     public int reward_Value;
-    public int reward_multiplier = 5;
+    public int reward_multiplier = videoMultiplier;
     public bool reward_Claimed;
     public bool gems_animation_active;
     public float sta_Burst_rotation_Speed = 5f;
@@ -33,6 +42,7 @@ public sealed class ResultScreen : AScreen
     public GameObject regular_Level = null!;
     public GameObject reward_Progression = null!;
     public GameObject reward_Ready = null!;
+    // a hook kept for a ball-unlock reward: the group, its buttons and UseBall; no level shows it yet
     public GameObject reward_Unlocked = null!;
     public GameObject bonus_Level = null!;
     public GameObject rr_Star_Burst = null!;
@@ -55,6 +65,10 @@ public sealed class ResultScreen : AScreen
     public Button ru_Tap_Continue_Button = null!;
 
     private const int gemsPerPayout = 5;
+
+    // a regular level fills the gift box by at least the first and less than the second
+    private const int progressGainMin = 5;
+    private const int progressGainMax = 15;
 
     public override ScreenType Type => ScreenType.FULL;
 
@@ -85,14 +99,14 @@ public sealed class ResultScreen : AScreen
         var player = GameManager.data.player;
         if (isBonusLevel)
         {
-            player.bonus_Number += 5;
+            player.bonus_Number += Progression.BonusFrequency;
         }
         else
         {
             var old = player.reward_Progress;
-            var gain = World.Random.Range(5, 15);
-            var fill = old + gain > 100 ? 100 : old + gain;
-            current_Progress = old + gain > 100 ? 100 - old : gain;
+            var gain = World.Random.Range(progressGainMin, progressGainMax);
+            var fill = old + gain > Progression.RewardFull ? Progression.RewardFull : old + gain;
+            current_Progress = old + gain > Progression.RewardFull ? Progression.RewardFull - old : gain;
 
             // a fill stored above 100 by an older game would count backwards; the box just shows it full
             current_Progress = Math.Max(0, current_Progress);
@@ -106,7 +120,7 @@ public sealed class ResultScreen : AScreen
         base.Payload(param);
     }
 
-    /// <summary>Sets the chosen ball design and leaves for the next level; a hook for the scene.</summary>
+    /// <summary>Sets the chosen ball design and leaves for the next level; a hook of the reward_Unlocked group.</summary>
     public void UseBall(int index)
     {
         GameManager.data.player.current_Ball = index;
@@ -295,9 +309,9 @@ public sealed class ResultScreen : AScreen
             yield return null;
         }
 
-        reward_Ready.SetActive(r >= 100);
+        reward_Ready.SetActive(r >= Progression.RewardFull);
         yield return null;
-        reward_Progression.SetActive(r < 100);
+        reward_Progression.SetActive(r < Progression.RewardFull);
     }
 
     private IEnumerator NextLevel()

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>What the revive popup reports its answer to; made through its <see cref="Builder"/>.</summary>
 public sealed class RevivePayload : IParams

@@ -1,7 +1,9 @@
 using System.Collections;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// Offered when a regular level runs out of balls: a ring counts down while a video buys more balls; no thanks

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// Shows and hides every screen. Requests only enqueue; each frame at most one is carried out, and only while no

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.screens;
 
 public enum ScreenType
 {

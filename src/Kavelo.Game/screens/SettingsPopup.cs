@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>Switches sound effects, vibration and colour symbols, and leads to rating, adverts, the policy page, the social page and e-mail.</summary>
 public sealed class SettingsPopup : AScreen

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>
 /// The first screen: only the interface is drawn while it shows; after two seconds the home screen follows. Its

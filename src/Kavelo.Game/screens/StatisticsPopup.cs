@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Interface;
 
-namespace kavelo;
+namespace kavelo.screens;
 
 /// <summary>The player's statistics, read afresh each time the popup opens; the top bar's back button closes it.</summary>
 public sealed class StatisticsPopup : AScreen

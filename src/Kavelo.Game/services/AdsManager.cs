@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>
 /// The front end of rewarded videos. On the phones it drives the advertising network; everywhere else it plays

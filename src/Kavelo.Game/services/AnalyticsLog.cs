@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>The desktop's analytics service: each event becomes one JSON line appended to a local file.</summary>
 public sealed class AnalyticsLog(string path, Log log)

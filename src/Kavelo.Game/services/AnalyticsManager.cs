@@ -1,11 +1,17 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>Starts the social start-up and reports the start of each new level.</summary>
 public class AnalyticsManager : Component, IManager
 {
-    public void Initialize() => LocalSocialSdk.Init(OnInitComplete, OnHideGame);
+    public void Initialize()
+    {
+        LocalSocialSdk.Init(OnInitComplete, OnHideGame);
+        GameManager.data.player.LevelStarted += LevelStart;
+    }
 
     /// <summary>Reports "level_start" with the number of the level that now begins.</summary>
     public void LevelStart(int level)

@@ -1,6 +1,8 @@
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>Background music and the sound effects, switched by the player's settings.</summary>
 public class AudioManager : Component, IManager
@@ -23,9 +25,9 @@ public class AudioManager : Component, IManager
     public void UpdateStates()
     {
         var player = GameManager.data.player;
-        sound_State = player.SOUND_STATE;
-        music_State = player.MUSIC_STATE;
-        vibrate_State = player.VIBRATE_STATE;
+        sound_State = player.sound_State;
+        music_State = player.music_State;
+        vibrate_State = player.vibrate_State;
         PlayMainMusic();
     }
 

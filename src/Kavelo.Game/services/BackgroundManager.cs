@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>Shows the regular or the bonus-level sky and drifts the clouds across it for ever.</summary>
 public class BackgroundManager : Component, IManager
@@ -31,7 +32,7 @@ public class BackgroundManager : Component, IManager
 
     public void UpdateBG()
     {
-        var bonus = GameManager.data.player.BONUS_LEVEL;
+        var bonus = GameManager.data.player.is_Bonus_Level;
         bonus_Level_BG.SetActive(bonus);
         regular_Level_BG.SetActive(!bonus);
     }

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>The advertising network's rewarded videos, as the game uses them on the phones.</summary>
 public interface IAdNetwork

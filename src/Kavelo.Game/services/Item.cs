@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>One pooled scene object; it is free exactly when it is inactive in the scene.</summary>
 public sealed class Item

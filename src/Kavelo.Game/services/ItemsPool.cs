@@ -1,6 +1,6 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>The copies of one template, in creation order; the pool only grows.</summary>
 public sealed class ItemsPool

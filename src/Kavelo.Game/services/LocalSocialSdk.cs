@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>The desktop's social start-up: nothing to connect to, so it reports ready and the game shown at once.</summary>
 public static class LocalSocialSdk

@@ -1,7 +1,10 @@
 using System.Collections;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>
 /// Keeps reusable copies of the blocks, balls, gems and cloud pieces. Nothing pooled is ever destroyed: copies

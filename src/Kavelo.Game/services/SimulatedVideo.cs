@@ -1,7 +1,9 @@
 using System.Collections;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>
 /// The desktop's stand-in for a rewarded video: a full-window overlay that counts down and can be closed early.

@@ -1,6 +1,7 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Platform;
 
-namespace kavelo;
+namespace kavelo.services;
 
 /// <summary>
 /// The game's sounds, made from sines and noise when the scene is built: soft, short and quiet enough to repeat.
@@ -17,12 +18,12 @@ public static class SoundSynth
     public static AudioClip Click()
     {
         var s = Buffer(0.06f);
-        var noise = new Random(7);
+        var noise = new GameRandom(7);
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
             var env = MathF.Exp(-t * 90f);
-            s[i] = env * ((0.8f * Sine(1250f, t)) + (0.2f * Sine(2600f, t)) + (0.15f * ((noise.NextSingle() * 2f) - 1f) * MathF.Exp(-t * 400f)));
+            s[i] = env * ((0.8f * Sine(1250f, t)) + (0.2f * Sine(2600f, t)) + (0.15f * noise.Range(-1f, 1f) * MathF.Exp(-t * 400f)));
         }
 
         return Finish("click", s, 0.45f);
@@ -75,7 +76,7 @@ public static class SoundSynth
     public static AudioClip Whoosh()
     {
         var s = Buffer(0.6f);
-        var noise = new Random(11);
+        var noise = new GameRandom(11);
         var low = 0f;
         var band = 0f;
         for (var i = 0; i < s.Length; i++)
@@ -83,7 +84,7 @@ public static class SoundSynth
             var x = Time(i) / 0.6f;
             var cutoff = 300f + (2600f * x * x);
             var a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
-            low += a * (((noise.NextSingle() * 2f) - 1f) - low);
+            low += a * (noise.Range(-1f, 1f) - low);
             band += a * (low - band);
             var env = MathF.Sin(MathF.PI * x) * MathF.Sin(MathF.PI * x);
             s[i] = env * (low - (0.5f * band));

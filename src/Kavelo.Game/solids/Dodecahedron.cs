@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>
 /// The regular dodecahedron: two pentagons and two rings of five, each pentagon face split into three triangles.

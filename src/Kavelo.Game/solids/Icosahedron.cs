@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>
 /// The regular icosahedron with every vertex at the radius; subdivision splits each triangle into four and puts

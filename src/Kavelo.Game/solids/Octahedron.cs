@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>The regular octahedron; the radius is its edge length.</summary>
 public sealed class Octahedron : PlatonicSolid

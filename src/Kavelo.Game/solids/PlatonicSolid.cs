@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>
 /// Builds a regular solid as a new scene object with a renderer and a collider shaped by its mesh. A solid supplies

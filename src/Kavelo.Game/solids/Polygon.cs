@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>One triangular face of a solid: three corner indices in winding order, their texture coordinates and a colour.</summary>
 public sealed class Polygon

@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.solids;
 
 /// <summary>Declared for completeness; it has no geometry yet, so building one fails.</summary>
 public sealed class Tetrahedron : PlatonicSolid

@@ -1,6 +1,9 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>
 /// Animates its object through the settings of a <see cref="TweenPayload"/>: the opacity of a canvas group, or

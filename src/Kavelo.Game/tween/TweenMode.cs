@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.tween;
 
 public enum TweenMode
 {

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>The settings of one tween; shared by reference with every tween that plays it.</summary>
 public sealed class TweenPayload
 {
     public TransformMode transformMode { get; set; } = TransformMode.DEFAULT;
 
+    // hooks: kept with the settings, read by no tween yet
     public Reference positionReference { get; set; } = Reference.BOTH;
 
     public Reference sizeReference { get; set; } = Reference.BOTH;

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>
 /// One play of a <see cref="Tween"/>, stepped as the body of a routine of the tween. The tween keeps its plays and
@@ -39,6 +42,10 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
     private float duration;
     private float t;
     private float progress;
+
+    // this play's direction: taken from the record at the start and turned by a ping-pong, which tells the record
+    // too; a play keeps its own, since a record is shared by every tween that plays it
+    private bool reverse;
 
     public Routine? Routine { get; set; }
 
@@ -79,8 +86,9 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
             switch (stage)
             {
                 case TweenStage.Begin when group != null:
-                    fromAlpha = payload.reverse ? 1f : 0f;
-                    toAlpha = payload.reverse ? 0f : 1f;
+                    reverse = payload.reverse;
+                    fromAlpha = reverse ? 1f : 0f;
+                    toAlpha = reverse ? 0f : 1f;
                     duration = payload.duration;
                     t = 0f;
                     progress = 0f;
@@ -94,14 +102,15 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
                     break;
                 case TweenStage.Begin:
                     stamp = owner.Stops;
+                    reverse = payload.reverse;
                     values = CalculateValues();
                     iStart = 0;
                     iEnd = values.Length - 1;
                     duration = payload.duration / values.Length;
-                    iValue = payload.reverse ? iEnd : iStart;
+                    iValue = reverse ? iEnd : iStart;
                     if (values.Length >= 1)
                     {
-                        var first = payload.reverse ? values[^1] : values[0];
+                        var first = reverse ? values[^1] : values[0];
                         UpdateTransform(first, first, 0f);
                     }
 
@@ -126,7 +135,7 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
                     }
 
                     fromValue = values[iValue];
-                    iValue += payload.reverse ? -1 : 1;
+                    iValue += reverse ? -1 : 1;
                     if (iValue < iStart || iValue > iEnd)
                     {
                         break;
@@ -189,14 +198,15 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
 
                     if (wrap == WrapMode.PINGPONG)
                     {
-                        payload.reverse = !payload.reverse;
-                        iValue = payload.reverse ? iEnd : iStart;
+                        reverse = !reverse;
+                        payload.reverse = reverse;
+                        iValue = reverse ? iEnd : iStart;
                         break;
                     }
 
                     iStart = 0;
                     iEnd = values.Length - 1;
-                    iValue = payload.reverse ? iEnd : iStart;
+                    iValue = reverse ? iEnd : iStart;
                     if (payload.startDelay > 0f)
                     {
                         return Wait(payload.startDelay);
@@ -298,7 +308,8 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
             case TweenMode.SIZE:
                 if (owner.GameObject.GetComponent<RectTransform>() is { } rect)
                 {
-                    rect.SizeDelta = new Vector2(v.X, v.Y);
+                    // the size is the anchors' span plus the offset, so a stretched rectangle ends the size asked
+                    rect.SizeDelta = new Vector2(v.X, v.Y) - rect.AnchorSpan;
                 }
 
                 break;

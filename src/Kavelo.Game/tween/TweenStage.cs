@@ -1,4 +1,4 @@
-namespace kavelo;
+namespace kavelo.tween;
 
 /// <summary>Where a tween play goes on when it is next stepped.</summary>
 internal enum TweenStage

@@ -1,5 +1,5 @@
 using Kavelo.Desktop.Audio;
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
 using Raylib_cs;
 
 namespace Desktop.Tests.Audio;

@@ -1,9 +1,14 @@
 using System.Numerics;
-using kavelo;
+using Desktop.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Desktop.Autoplay;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Autoplay;
 
 /// <summary>The built-in player in a copy of the game in this process, where a test can set up what it meets.</summary>
 public sealed class AutoplayerTests

@@ -1,7 +1,7 @@
 using Desktop.Tests.EndToEnd;
 using Desktop.Tests.Harness;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Autoplay;
 
 /// <summary>The whole game played headless by the built-in player, judged by the save file and the analytics log it leaves.</summary>
 public sealed class HeadlessAutoplayTests : IDisposable

@@ -1,7 +1,7 @@
 using Desktop.Tests.EndToEnd;
 using Desktop.Tests.Harness;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Autoplay;
 
 /// <summary>The built-in player in a real window, on the real clock, with no help from outside.</summary>
 public sealed class WindowAutoplayTests(XServerFixture x) : IClassFixture<XServerFixture>, IDisposable

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.core;
 using Kavelo.Desktop.Cli;
 
 namespace Desktop.Tests.Cli;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Desktop.Tests.Harness;
-using kavelo.Tests;
+using Game.Tests.data;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Cli;

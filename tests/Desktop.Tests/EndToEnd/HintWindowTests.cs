@@ -62,5 +62,5 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
         return xs.Count == 0 ? (0, (0, 0)) : (xs.Count, (xs[xs.Count / 2], ys[ys.Count / 2]));
     }
 
-    private static bool Gold((byte R, byte G, byte B) p) => Looks.Distance((p.R, p.G, p.B), kavelo.Theme.Gold) < 50;
+    private static bool Gold((byte R, byte G, byte B) p) => Looks.Distance((p.R, p.G, p.B), kavelo.scene.Theme.Gold) < 50;
 }

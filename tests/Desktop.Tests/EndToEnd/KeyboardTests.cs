@@ -1,5 +1,6 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.scene;
+using kavelo.screens;
 
 namespace Desktop.Tests.EndToEnd;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Desktop.Tests;
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.core;
+using kavelo.screens;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.EndToEnd;
 

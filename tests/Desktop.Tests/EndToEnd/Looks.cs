@@ -1,5 +1,5 @@
 using Desktop.Tests.Harness;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
 namespace Desktop.Tests.EndToEnd;
 

@@ -1,5 +1,5 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.screens;
 
 namespace Desktop.Tests.EndToEnd;
 

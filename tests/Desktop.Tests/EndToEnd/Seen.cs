@@ -1,5 +1,6 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.scene;
+using kavelo.screens;
 
 namespace Desktop.Tests.EndToEnd;
 
@@ -11,7 +12,7 @@ public static class Seen
     // the bottom-left corner: sky, or the splash's violet, or dimmed behind a popup
     private static WindowRect Corner => new(4, Layout.Height - 36, 30, 30);
 
-    public static bool Splash(Screenshot shot) => Looks.Distance(Looks.Mean(shot, Corner), Kavelo.Engine.Color.FromHex("#7A5CF0")) < 60;
+    public static bool Splash(Screenshot shot) => Looks.Distance(Looks.Mean(shot, Corner), Kavelo.Engine.Rendering.Color.FromHex("#7A5CF0")) < 60;
 
     /// <summary>The round start button, orange, and no popup over it.</summary>
     public static bool Home(Screenshot shot)
@@ -37,7 +38,7 @@ public static class Seen
         var (x, y) = Layout.SoundSwitch;
         var disc = Looks.Mean(shot, WindowRect.Around((x - 42, y), 3, 3));
         return Looks.Distance(disc, Looks.Mix(Theme.Success, Theme.SuccessDark)) < 60 ? true
-            : Looks.Distance(disc, Kavelo.Engine.Color.FromHex("#B9C0CF")) < 50 ? false
+            : Looks.Distance(disc, Kavelo.Engine.Rendering.Color.FromHex("#B9C0CF")) < 50 ? false
             : null;
     }
 

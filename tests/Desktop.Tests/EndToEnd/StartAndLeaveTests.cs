@@ -1,6 +1,6 @@
 using Desktop.Tests.Harness;
-using kavelo;
-using kavelo.Tests;
+using Game.Tests.data;
+using kavelo.screens;
 
 namespace Desktop.Tests.EndToEnd;
 

@@ -1,5 +1,5 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.screens;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.EndToEnd;

@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.puzzle;
 using Kavelo.Desktop.Levels;
 
 namespace Desktop.Tests.Levels;

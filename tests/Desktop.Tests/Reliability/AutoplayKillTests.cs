@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Desktop.Tests.Harness;
-using kavelo.Tests;
+using Game.Tests.reliability;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Reliability;

@@ -1,5 +1,5 @@
 using Desktop.Tests.Harness;
-using kavelo;
+using kavelo.data;
 using Kavelo.Desktop.Cli;
 
 namespace Desktop.Tests.Reliability;

@@ -1,5 +1,5 @@
 using Desktop.Tests.Harness;
-using kavelo.Tests;
+using Game.Tests.reliability;
 
 namespace Desktop.Tests.Reliability;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using Desktop.Tests.Harness;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
 namespace Desktop.Tests.Reliability;
 

@@ -1,9 +1,17 @@
 using System.Text.Json;
-using kavelo;
-using kavelo.Tests;
+using Desktop.Tests;
+using Game.Tests.reliability;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using kavelo.services;
 using Kavelo.Desktop;
+using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Reliability;

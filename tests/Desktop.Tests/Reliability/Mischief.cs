@@ -1,5 +1,7 @@
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Desktop.Autoplay;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Reliability;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Reliability;
 

@@ -1,5 +1,6 @@
 using Kavelo.Desktop.Rendering;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 
 namespace Desktop.Tests.Rendering;
 

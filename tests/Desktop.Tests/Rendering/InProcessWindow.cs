@@ -1,7 +1,7 @@
 using System.Globalization;
 using Desktop.Tests.Harness;
 using Kavelo.Desktop;
-using Kavelo.Engine;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 

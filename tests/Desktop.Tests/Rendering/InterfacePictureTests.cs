@@ -1,6 +1,10 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 
@@ -167,7 +171,7 @@ public sealed class InterfacePictureTests(XServerFixture x) : IClassFixture<XSer
                     var go = Node(world, canvas, "Icon", new Vector2(140f, 140f), at);
                     var image = go.AddComponent<Image>();
                     image.Shape = ImageShape.Icon;
-                    image.Icon = "gear";
+                    image.Icon = nameof(IconName.Gear);
                     image.Shadow = true;
                     return go;
                 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using Kavelo.Engine;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Rendering;
 

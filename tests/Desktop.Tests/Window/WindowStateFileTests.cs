@@ -1,6 +1,6 @@
 using Desktop.Tests.Harness;
 using Kavelo.Desktop.Window;
-using Kavelo.Engine;
+using Kavelo.Engine.Platform;
 
 namespace Desktop.Tests.Window;
 

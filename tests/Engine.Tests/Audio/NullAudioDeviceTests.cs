@@ -1,4 +1,5 @@
-using Kavelo.Engine;
+using Kavelo.Engine.Audio;
+using Kavelo.Engine.Scene;
 
 namespace Engine.Tests.Audio;
 

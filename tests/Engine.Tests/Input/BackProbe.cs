@@ -1,4 +1,6 @@
-namespace Kavelo.Engine.Tests;
+using Kavelo.Engine.Scene;
+
+namespace Engine.Tests.Input;
 
 /// <summary>Writes down, every frame, whether the back key went down.</summary>
 internal sealed class BackProbe : Component

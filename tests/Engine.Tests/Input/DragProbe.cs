@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Input;
 
 /// <summary>A drag surface that writes down what reaches it.</summary>
 internal sealed class DragProbe : Component, IDragHandler, IPointerDownHandler, IPointerUpHandler

@@ -1,4 +1,7 @@
-namespace Kavelo.Engine.Tests;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
+
+namespace Engine.Tests.Input;
 
 public class KeyboardInputTests
 {

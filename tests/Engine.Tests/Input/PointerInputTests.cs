@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Input;
 
 public class PointerInputTests
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Interface;
 
 public class RectTransformTests
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Physics;
 
 public class OverlapSphereTests
 {

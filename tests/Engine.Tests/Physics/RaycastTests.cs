@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Physics;
 
 public class RaycastTests
 {

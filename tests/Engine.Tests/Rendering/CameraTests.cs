@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Rendering;
 
 public class CameraTests
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Kavelo.Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 

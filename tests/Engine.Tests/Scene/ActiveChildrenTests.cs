@@ -1,4 +1,6 @@
-namespace Kavelo.Engine.Tests;
+using Kavelo.Engine.Scene;
+
+namespace Engine.Tests.Scene;
 
 /// <summary>
 /// A parent's active children, which the drawing walks instead of every child, follow each change to the children:

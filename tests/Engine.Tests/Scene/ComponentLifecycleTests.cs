@@ -1,4 +1,7 @@
-namespace Kavelo.Engine.Tests;
+using Engine.Tests;
+using Kavelo.Engine.Scene;
+
+namespace Engine.Tests.Scene;
 
 public class ComponentLifecycleTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Scene;
 
 public class TransformTests
 {

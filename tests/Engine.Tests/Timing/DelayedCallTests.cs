@@ -1,4 +1,8 @@
-namespace Kavelo.Engine.Tests;
+using Engine.Tests;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
+
+namespace Engine.Tests.Timing;
 
 public class DelayedCallTests
 {

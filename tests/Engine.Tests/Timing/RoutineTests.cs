@@ -1,6 +1,10 @@
 using System.Collections;
+using Engine.Tests;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace Kavelo.Engine.Tests;
+namespace Engine.Tests.Timing;
 
 public class RoutineTests
 {

@@ -1,6 +1,7 @@
 using System.Text;
+using kavelo.data;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 public sealed class CryptionTests
 {

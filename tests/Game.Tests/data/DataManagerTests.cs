@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Game.Tests.reliability;
+using kavelo.core;
+using kavelo.data;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 [Collection("registry")]
 public sealed class DataManagerTests : IDisposable

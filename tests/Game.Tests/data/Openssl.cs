@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>The openssl command line as an independent implementation of the save file's cipher.</summary>
 internal static class Openssl

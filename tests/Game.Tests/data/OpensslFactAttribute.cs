@@ -1,4 +1,4 @@
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>A fact that needs the openssl command; skipped, with the reason, where it is not installed.</summary>
 public sealed class OpensslFactAttribute : FactAttribute

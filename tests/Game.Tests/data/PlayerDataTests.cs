@@ -1,8 +1,9 @@
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
-// the record shuffles with the shared generator, and LevelUp reports through the registry
+// some cases start the whole game, which has one registry
 [Collection("registry")]
 public sealed class PlayerDataTests : IDisposable
 {
@@ -17,8 +18,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void a_new_record_is_a_new_players()
     {
-        Extensions.random = new GameRandom(3);
-        var p = new PlayerData();
+        var p = new PlayerData(new GameRandom(3));
 
         Assert.Equal((1, false, 0, 0, 6), (p.level_Number, p.is_Bonus_Level, p.gems_Balance, p.current_Ball, p.BONUS_NUMBER));
         Assert.Equal(0, p.current_Shape);
@@ -70,8 +70,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(true, 7, new[] { 11 }, 9)]
     public void next_shape_stops_on_owned_shapes_or_on_any_bonus_shape(bool bonus, int from, int[] alsoOwned, int expected)
     {
-        Extensions.random = new GameRandom(1);
-        var p = new PlayerData { BONUS_LEVEL = bonus, CURRENT_SHAPE = from, SHUFFLED_SHAPES = (int[])Order.Clone() };
+        var p = new PlayerData(new GameRandom(1)) { BONUS_LEVEL = bonus, CURRENT_SHAPE = from, SHUFFLED_SHAPES = (int[])Order.Clone() };
         foreach (var s in alsoOwned)
         {
             p.UNLOCKED_SHAPES[s] = true;
@@ -88,8 +87,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(true)]
     public void next_shape_at_the_last_position_reshuffles_and_starts_over(bool bonus)
     {
-        Extensions.random = new GameRandom(11);
-        var p = new PlayerData { BONUS_LEVEL = bonus, CURRENT_SHAPE = 31, SHUFFLED_SHAPES = (int[])Order.Clone() };
+        var p = new PlayerData(new GameRandom(11)) { BONUS_LEVEL = bonus, CURRENT_SHAPE = 31, SHUFFLED_SHAPES = (int[])Order.Clone() };
 
         p.NextShape();
 
@@ -103,8 +101,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void a_pass_of_the_order_plays_every_owned_shape_once()
     {
-        Extensions.random = new GameRandom(5);
-        var p = new PlayerData { CURRENT_SHAPE = 0, SHUFFLED_SHAPES = (int[])Order.Clone() };
+        var p = new PlayerData(new GameRandom(5)) { CURRENT_SHAPE = 0, SHUFFLED_SHAPES = (int[])Order.Clone() };
         p.UNLOCKED_SHAPES[14] = true;
         var played = new List<int> { p.current_Shape };
         for (var i = 0; i < 9; i++)
@@ -119,8 +116,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void unlock_ball_draws_every_missing_design_once_then_reports_none()
     {
-        Extensions.random = new GameRandom(2);
-        var p = new PlayerData { GEMS_BALANCE = 10000 };
+        var p = new PlayerData(new GameRandom(2)) { GEMS_BALANCE = 10000 };
         var drawn = new List<int>();
         for (var i = 0; i < 11; i++)
         {
@@ -138,8 +134,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void unlock_ball_spends_without_checking_the_balance()
     {
-        Extensions.random = new GameRandom(2);
-        var p = new PlayerData { GEMS_BALANCE = 100 };
+        var p = new PlayerData(new GameRandom(2)) { GEMS_BALANCE = 100 };
         Array.Fill(p.UNLOCKED_BALLS, true, 0, 12);
         p.UNLOCKED_BALLS[7] = false;
 
@@ -155,8 +150,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(new[] { 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, 0, -1)]
     public void unlock_shape_takes_the_first_missing_shape_of_the_order(int[] alsoOwned, int current, int expected)
     {
-        Extensions.random = new GameRandom(1);
-        var p = new PlayerData { GEMS_BALANCE = 3000, CURRENT_SHAPE = current, SHUFFLED_SHAPES = (int[])Order.Clone() };
+        var p = new PlayerData(new GameRandom(1)) { GEMS_BALANCE = 3000, CURRENT_SHAPE = current, SHUFFLED_SHAPES = (int[])Order.Clone() };
         foreach (var s in alsoOwned)
         {
             p.UNLOCKED_SHAPES[s] = true;
@@ -179,8 +173,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(1000, false, false, false)]
     public void unlockable_item_needs_1000_gems_for_a_shape_and_500_for_a_ball(int gems, bool ballMissing, bool shapeMissing, bool expected)
     {
-        Extensions.random = new GameRandom(1);
-        var p = new PlayerData { GEMS_BALANCE = gems };
+        var p = new PlayerData(new GameRandom(1)) { GEMS_BALANCE = gems };
         Array.Fill(p.UNLOCKED_BALLS, !ballMissing, 0, 12);
         p.UNLOCKED_BALLS[0] = true;
         Array.Fill(p.UNLOCKED_SHAPES, !shapeMissing, 9, 12);
@@ -191,8 +184,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void credit_and_the_toggles_change_the_stored_fields()
     {
-        Extensions.random = new GameRandom(1);
-        var p = new PlayerData();
+        var p = new PlayerData(new GameRandom(1));
         p.Credit(25);
         p.Credit(-40);
         p.ChangeSoundState();

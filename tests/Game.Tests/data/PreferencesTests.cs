@@ -1,6 +1,7 @@
-using kavelo;
-using kavelo.Tests;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.data;
 

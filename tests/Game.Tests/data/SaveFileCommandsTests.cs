@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using kavelo.data;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 // the record the commands check draws a shape order from the shared generator
 [Collection("registry")]

@@ -1,4 +1,6 @@
-namespace kavelo.Tests;
+using kavelo.data;
+
+namespace Game.Tests.data;
 
 public class SaveFileTests : IDisposable
 {

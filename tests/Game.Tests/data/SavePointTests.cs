@@ -1,6 +1,9 @@
 using System.Reflection;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>
 /// The record reaches the disk at the first frame after it changes, with no pause: a desktop game can be killed at
@@ -65,7 +68,7 @@ public sealed class SavePointTests : IDisposable
     public void records_handed_over_faster_than_the_disk_takes_them_end_in_the_newest()
     {
         var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
-        var p = new PlayerData();
+        var p = new PlayerData(new GameRandom(1));
         const int records = 200;
         for (var n = 1; n <= records; n++)
         {
@@ -115,7 +118,7 @@ public sealed class SavePointTests : IDisposable
     public void the_record_is_written_as_handed_over_not_as_it_became_after()
     {
         var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
-        var p = new PlayerData { LEVEL_NUMBER = 5 };
+        var p = new PlayerData(new GameRandom(1)) { LEVEL_NUMBER = 5 };
         p.UNLOCKED_BALLS[3] = true;
         var handed = RecordJson.Serialize(p);
 
@@ -130,7 +133,7 @@ public sealed class SavePointTests : IDisposable
     [Fact]
     public void the_copy_handed_to_the_writer_holds_every_field()
     {
-        var p = new PlayerData();
+        var p = new PlayerData(new GameRandom(1));
         foreach (var field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             switch (field.GetValue(p))
@@ -153,7 +156,7 @@ public sealed class SavePointTests : IDisposable
             }
         }
 
-        var copy = new PlayerData();
+        var copy = new PlayerData(new GameRandom(2));
         p.CopyInto(copy);
 
         Assert.Equal(RecordJson.Serialize(p), RecordJson.Serialize(copy));
@@ -162,7 +165,7 @@ public sealed class SavePointTests : IDisposable
     [Fact]
     public void every_field_of_the_record_counts_as_a_change()
     {
-        var p = new PlayerData();
+        var p = new PlayerData(new GameRandom(1));
         var snapshot = new RecordSnapshot();
         foreach (var field in typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {

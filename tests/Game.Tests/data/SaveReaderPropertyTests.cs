@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using CsCheck;
+using kavelo.data;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>
 /// Whatever lies in the save file, the store starts: no exception escapes, the record is playable, a file it
@@ -21,7 +22,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
     private readonly StoreWorld game = new();
 
     // the log of the last store that read a damaged file
-    private Kavelo.Engine.Log readLog = new();
+    private Kavelo.Engine.Platform.Log readLog = new();
 
     public void Dispose() => game.Dispose();
 

@@ -1,4 +1,4 @@
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>
 /// Counts the writes that land on a save file, as the system reports them: every atomic write ends in a rename of

@@ -1,6 +1,11 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.data;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.data;
 

@@ -1,5 +1,5 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.data;
+using Kavelo.Engine.Platform;
 
 namespace Game.Tests.data;
 

@@ -1,6 +1,10 @@
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.data;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.data;
 
 /// <summary>A temporary data folder and the worlds that use it: the whole scene, or a store on its own.</summary>
 internal sealed class StoreWorld : IDisposable
@@ -29,8 +33,7 @@ internal sealed class StoreWorld : IDisposable
     public PlayerData StartGame(int seed = 7)
     {
         GameManager.ResetRegistry();
-        World = new World(new NullPlatform(Dir), seed);
-        SceneRoot.Build(World, Settings, Assets.DefaultPath);
+        World = Builder(seed).Build().World;
         World.Step(1f / 60f);
         return GameManager.data.player;
     }
@@ -38,14 +41,12 @@ internal sealed class StoreWorld : IDisposable
     /// <summary>A store alone on an object, initialised as the start sequence would.</summary>
     public DataManager StartStore(int seed = 7)
     {
-        World = new World(new NullPlatform(Dir), seed);
-        Extensions.random = World.Random;
-        var store = World.CreateObject("store").AddComponent<DataManager>();
-        store.file_Name = Settings.saveFileName;
-        store.data_Key = Settings.saveKey;
-        store.Initialize();
+        var store = Builder(seed).BuildStore();
+        World = store.World;
         return store;
     }
+
+    private GameBuilder Builder(int seed) => new GameBuilder().WithDataFolder(Dir).WithSeed(seed).WithSettings(Settings);
 
     /// <summary>Puts <paramref name="json"/> in the save file, encrypted as the game stores it.</summary>
     public void Store(string json, string key = Key) => File.WriteAllText(SavePath, Cryption.Encrypt(json, key));

@@ -1,4 +1,6 @@
-namespace kavelo.Tests;
+using kavelo.data;
+
+namespace Game.Tests.data;
 
 /// <summary>A stored record of a player well on the way, and what a playable record must satisfy.</summary>
 internal static class StoredRecords

@@ -1,5 +1,9 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -13,7 +17,7 @@ public class BallManagerTests
     [InlineData(1)]
     public void balls_come_in_colours_on_the_shape_and_avoid_the_last_two_whenever_a_third_shows(int colours)
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         rig.Player.LEVEL_NUMBER = 12;
         var level = rig.Build();
         for (var i = 0; i < level.nodesCount; i++)
@@ -40,7 +44,7 @@ public class BallManagerTests
     [Fact]
     public void a_supply_counts_down_to_nothing_then_offers_a_revive_a_second_later_that_deals_ten()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         rig.CaptureScreens();
         var level = Striped(rig.Play(), 3);
         var count = rig.Balls.ballsCountText!;
@@ -73,7 +77,7 @@ public class BallManagerTests
     [InlineData(true)]
     public void the_solving_throw_ends_the_play_even_with_balls_left(bool bonus)
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         rig.CaptureScreens();
         rig.Player.BONUS_LEVEL = bonus;
         rig.Player.LEVEL_NUMBER = 6;
@@ -106,7 +110,7 @@ public class BallManagerTests
     [Fact]
     public void the_last_ball_of_a_bonus_level_ends_it_without_a_revive()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         rig.CaptureScreens();
         rig.Player.BONUS_LEVEL = true;
         var level = Striped(rig.Play(), 3);
@@ -129,7 +133,7 @@ public class BallManagerTests
     [Fact]
     public void a_flood_ripples_out_nearest_first_a_twentieth_of_a_second_apart_for_ten_blocks()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(12, 3, connected: true));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(12, 3, connected: true));
         var level = rig.Play();
         foreach (var node in level.nodes)
         {
@@ -171,7 +175,7 @@ public class BallManagerTests
     [Fact]
     public void a_hit_on_the_balls_own_colour_pulses_the_block_and_its_neighbours_and_changes_nothing()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: true));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: true));
         var level = rig.Play();
         foreach (var node in level.nodes)
         {
@@ -198,7 +202,7 @@ public class BallManagerTests
     [Fact]
     public void a_ball_still_flying_when_the_shape_is_rebuilt_counts_for_nothing_and_lets_the_player_throw()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = Striped(rig.Play(), 3);
         rig.Tap(level.nodes[10]);
 
@@ -213,7 +217,7 @@ public class BallManagerTests
         Assert.True(Controller(rig).IsReady);
     }
 
-    private static ObjectController Controller(PuzzleRig rig) => (ObjectController)rig.Balls.inputController!;
+    private static ObjectController Controller(GameRig rig) => (ObjectController)rig.Balls.inputController!;
 
     private static Level Striped(Level level, int colours)
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -9,7 +12,7 @@ public class BallTests
     [Fact]
     public void a_thrown_ball_peaks_at_the_arc_height_halfway_and_arrives_a_frame_after_the_flight_time()
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var ball = world.CreateObject("ball").AddComponent<Ball>();
         var target = world.CreateObject("target");
         target.Transform.Position = new Vector3(10f, 0f, 0f);
@@ -39,7 +42,7 @@ public class BallTests
     [InlineData(true)]
     public void a_ball_thrown_again_flies_a_new_arc_from_where_it_stands(bool stoppedMidway)
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var ball = world.CreateObject("ball").AddComponent<Ball>();
         var first = world.CreateObject("first");
         var second = world.CreateObject("second");
@@ -79,7 +82,7 @@ public class BallTests
         [Fact]
         public void a_ball_colour_wraps_around_the_palette()
         {
-            using var rig = new PuzzleRig();
+            using var rig = GameRig.Puzzle();
             GameManager.skin.SetUseableMaterials(18);
             var ball = rig.Pool.GetBall()!.GetComponent<Ball>()!;
 

@@ -1,5 +1,8 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -9,7 +12,7 @@ public class BlockTests
     [Fact]
     public void a_recoloured_block_bursts_in_its_old_colour_then_shows_the_new_one()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var block = Settled(rig);
         var old = block.meshRenderer!.Material!;
         var next = (block.node!.MaterialIndex + 1) % GameManager.skin.UsedMaterials;
@@ -28,7 +31,7 @@ public class BlockTests
     [Fact]
     public void of_two_pulses_in_a_row_only_the_second_applies_its_colour()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         rig.Player.LEVEL_NUMBER = 9;
         var block = Settled(rig);
         var skin = GameManager.skin;
@@ -51,7 +54,7 @@ public class BlockTests
     [Fact]
     public void a_popped_block_ends_at_nothing_and_bursts()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var block = Settled(rig);
 
         block.OutAnimation(0.2f);
@@ -63,5 +66,5 @@ public class BlockTests
         Assert.True(block.effect!.IsPlaying);
     }
 
-    private static Block Settled(PuzzleRig rig) => rig.Build().nodes[0].block!;
+    private static Block Settled(GameRig rig) => rig.Build().nodes[0].block!;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.puzzle;
 
@@ -55,7 +57,7 @@ public class CameraControllerTests
         Assert.Equal(Quaternion.Identity, level.Transform.Rotation);
     }
 
-    private static PuzzleRig Rig() => new(
+    private static GameRig Rig() => GameRig.Puzzle(
         i => FixtureShapes.Sheet(8, 8, connected: true),
         new GameSettings { saveKey = "k", videoSeconds = 0f, controller = "camera" });
 }

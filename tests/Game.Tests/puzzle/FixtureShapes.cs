@@ -1,5 +1,5 @@
 using System.Text.Json;
-using kavelo;
+using kavelo.scene;
 
 namespace Game.Tests.puzzle;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

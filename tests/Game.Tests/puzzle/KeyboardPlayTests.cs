@@ -1,5 +1,8 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

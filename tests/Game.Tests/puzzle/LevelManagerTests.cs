@@ -1,4 +1,5 @@
-using kavelo;
+using Game.Tests;
+using kavelo.core;
 
 namespace Game.Tests.puzzle;
 
@@ -8,7 +9,7 @@ public class LevelManagerTests
     [Fact]
     public void a_rebuild_of_the_active_shape_starts_over_and_keeps_no_ball_or_block_of_the_old_build()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
         var oldBlocks = level.balls;
         var extra = rig.Pool.GetBlocks(level.nodesCount + 5, 0)[^1];
@@ -28,7 +29,7 @@ public class LevelManagerTests
     [Fact]
     public void a_new_level_moves_to_the_next_shape_and_leaves_only_that_one_active()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var before = rig.Build();
 
         GameManager.level.NewLevel();
@@ -43,7 +44,7 @@ public class LevelManagerTests
     [Fact]
     public void a_skip_without_a_watched_video_changes_nothing()
     {
-        using var rig = new PuzzleRig(settings: new GameSettings { saveKey = "k", videosAvailable = false });
+        using var rig = GameRig.Puzzle(settings: new GameSettings { saveKey = "k", videosAvailable = false });
         var level = rig.Build();
         var shape = rig.Player.current_Shape;
 
@@ -58,7 +59,7 @@ public class LevelManagerTests
     [Fact]
     public void a_skip_for_a_watched_video_moves_the_player_on_to_a_new_shape()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
 
         GameManager.level.SkipLevel();
@@ -72,7 +73,7 @@ public class LevelManagerTests
     [Fact]
     public void a_level_is_complete_once_its_progress_reaches_the_accuracy()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
         Assert.False(GameManager.level.IsLevelComplete());
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -26,7 +29,7 @@ public class LevelTests
     [InlineData(true, 1, "BonusBlock_")]
     public void a_build_puts_one_block_of_the_level_kind_on_every_node_and_deals_twenty_balls(bool bonus, int kind, string name)
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         rig.Player.BONUS_LEVEL = bonus;
         rig.Player.LEVEL_NUMBER = 7;
 
@@ -53,7 +56,7 @@ public class LevelTests
     [Fact]
     public void a_rebuild_starts_from_a_fresh_palette_and_borrows_no_more_blocks_than_it_has_nodes()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
         level.nodes[0].UpdateNeighboursMaterial(level.nodes[0].MaterialIndex + 1, null);
         level.UpdateProgress(level.nodes[0].MaterialIndex);
@@ -68,7 +71,7 @@ public class LevelTests
     [Fact]
     public void a_deactivated_shape_is_shrunk_to_nothing_and_loses_its_turn()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
         level.Transform.Rotate(Vector3.UnitY, 30f, Space.World);
 
@@ -87,7 +90,7 @@ public class LevelTests
     [InlineData(500, 497, 0.994f)]
     public void progress_snaps_to_one_at_the_accuracy(int nodes, int same, float progress)
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = Loose(rig, nodes);
         for (var i = 0; i < same; i++)
         {
@@ -103,7 +106,7 @@ public class LevelTests
     [Fact]
     public void progress_never_goes_down_during_a_play()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = Loose(rig, 10);
         for (var i = 0; i < 6; i++)
         {
@@ -121,7 +124,7 @@ public class LevelTests
     [Fact]
     public void the_colours_on_a_shape_come_in_order_of_first_appearance()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = Loose(rig, 4);
         int[] colours = [2, 0, 2, 1];
         for (var i = 0; i < colours.Length; i++)
@@ -135,7 +138,7 @@ public class LevelTests
     [Fact]
     public void the_fly_in_starts_the_last_node_first_and_keeps_every_block_hidden_at_the_origin_until_its_turn()
     {
-        using var rig = new PuzzleRig();
+        using var rig = GameRig.Puzzle();
         var level = rig.Build();
         var n = level.nodesCount;
 
@@ -156,7 +159,27 @@ public class LevelTests
     }
 
     // a shape that is never activated, so it never builds: its nodes are set by hand
-    private static Level Loose(PuzzleRig rig, int count)
+    [Fact]
+    public void the_top_bar_shows_the_progress_of_the_play_and_zero_after_a_new_build()
+    {
+        using var rig = GameRig.Puzzle();
+        var level = rig.Play();
+        var third = level.nodesCount / 3;
+        for (var i = 0; i < level.nodesCount; i++)
+        {
+            level.nodes[i].SetMaterialIndex(i < third ? 1 : 0);
+        }
+
+        level.UpdateProgress(1);
+
+        Assert.Equal($"{(int)((float)third / level.nodesCount * 100f)}%", GameManager.menu.progressText.Text);
+        Assert.Equal(level.Progress, GameManager.menu.progressFill.FillAmount);
+
+        rig.Build();
+        Assert.Equal("0%", GameManager.menu.progressText.Text);
+    }
+
+    private static Level Loose(GameRig rig, int count)
     {
         var go = rig.World.CreateObject("Loose");
         go.SetActive(false);

@@ -1,5 +1,5 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.puzzle;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

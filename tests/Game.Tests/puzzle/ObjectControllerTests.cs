@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.puzzle;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -10,7 +11,7 @@ public class ObjectControllerTests
     [Fact]
     public void a_tap_throws_once_and_taps_are_ignored_until_the_ball_supply_calls_back()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = Striped(rig.Play());
         var controller = Controller(rig);
 
@@ -30,7 +31,7 @@ public class ObjectControllerTests
     [Fact]
     public void a_drag_turns_the_shape_and_throws_nothing_even_while_a_ball_flies()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = Striped(rig.Play());
         var start = rig.ScreenPoint(level.nodes[27].block!.Transform.Position);
 
@@ -46,7 +47,7 @@ public class ObjectControllerTests
     [Fact]
     public void a_tap_on_empty_space_throws_nothing()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         rig.Play();
 
         rig.Tap(new Vector2(30f, 420f));
@@ -59,7 +60,7 @@ public class ObjectControllerTests
     [Fact]
     public void a_tap_while_another_screen_is_on_top_throws_nothing()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = rig.Build();
         rig.Balls.EnableBallsGroup();
 
@@ -76,7 +77,7 @@ public class ObjectControllerTests
     public void a_drag_of_ten_pixels_in_a_sixtieth_of_a_second_turns_the_front_two_and_a_half_degrees_with_the_finger(
         float dx, float dy, float upDegrees, float rightDegrees)
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = rig.Play();
         var start = rig.ScreenPoint(level.nodes[27].block!.Transform.Position);
         var direction = Vector2.Normalize(new Vector2(dx, dy));
@@ -99,7 +100,7 @@ public class ObjectControllerTests
     [Fact]
     public void enabling_the_controller_again_during_a_throw_accepts_taps_and_reads_the_current_level()
     {
-        using var rig = new PuzzleRig(i => FixtureShapes.Sheet(8, 8, connected: false));
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
         var level = rig.Play();
         var controller = Controller(rig);
         rig.Tap(level.nodes[10]);
@@ -112,7 +113,7 @@ public class ObjectControllerTests
         Assert.Same(level.Transform, controller.levelTransform);
     }
 
-    private static ObjectController Controller(PuzzleRig rig) => (ObjectController)rig.Balls.inputController!;
+    private static ObjectController Controller(GameRig rig) => (ObjectController)rig.Balls.inputController!;
 
     // three colours in stripes and no neighbours: a throw recolours one block and never solves the shape
     private static Level Striped(Level level)
@@ -127,7 +128,7 @@ public class ObjectControllerTests
 
     private static float Degrees(float sine) => MathF.Asin(sine) * 180f / MathF.PI;
 
-    private static void Drag(PuzzleRig rig, Vector2 from, Vector2 by)
+    private static void Drag(GameRig rig, Vector2 from, Vector2 by)
     {
         rig.World.Input.PointerDown(from);
         rig.Step();

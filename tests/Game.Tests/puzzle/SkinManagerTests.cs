@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.puzzle;
 
@@ -9,8 +11,7 @@ public class SkinManagerTests
 
     public SkinManagerTests()
     {
-        var world = new World(seed: 4);
-        Extensions.random = world.Random;
+        var world = new GameBuilder().WithSeed(4).BuildWorld();
         skin = world.CreateObject("skin").AddComponent<SkinManager>();
         skin.materials = PuzzleScene.Palette();
         skin.Initialize();

@@ -1,6 +1,8 @@
 using CsCheck;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 
@@ -82,7 +84,7 @@ public class SolverTests
     [InlineData("AB BC CA", "012", 1, 1, "")]
     public void a_hit_on_the_board_recolours_what_the_game_s_own_flood_recolours(string edges, string colours, int start, int colour, string expected)
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var nodes = colours.Select((c, i) =>
         {
             var node = world.CreateObject(((char)('A' + i)).ToString()).AddComponent<Node>();
@@ -135,12 +137,11 @@ public class SolverTests
     [InlineData(true, 20, 0)]
     public void a_play_that_cannot_win_uses_the_supply_then_its_revives_and_a_bonus_level_none(bool bonus, int used, int revives)
     {
-        Extensions.random = new GameRandom(3);
         var graph = Graph("AB", "01");
 
         // every ball is wasted on the region that already has its colour
         var play = new SimulatedPlay((board, ball, _) => board.ColourOf(0) == ball ? 0 : 1, revives: 3);
-        var outcome = play.Run(graph, bonus);
+        var outcome = play.Run(graph, bonus, new GameRandom(3));
 
         Assert.Equal(new PlayOutcome(false, used, revives, 0), outcome);
     }

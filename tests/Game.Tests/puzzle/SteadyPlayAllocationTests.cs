@@ -1,5 +1,8 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
 
 namespace Game.Tests.puzzle;
 

@@ -1,4 +1,4 @@
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>The size of a reliability campaign: short in the normal test run, longer when an environment variable asks.</summary>
 internal static class Campaign

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// Real faults of a data folder: a tiny file system that fills up, and a folder the process cannot write to.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// A player gone wild: every frame, at random, a tap, a drag or a long press somewhere on the window or on a

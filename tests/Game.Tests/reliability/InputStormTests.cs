@@ -1,7 +1,12 @@
-using Kavelo.Engine;
+using Game.Tests.data;
+using kavelo.core;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 using Xunit.Abstractions;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// Random clicks, drags and back presses on the whole game, frame after frame. KAVELO_STORM_FRAMES sets the

@@ -1,4 +1,4 @@
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>A fact that mounts a file system; skipped, with the reason, where this process may not mount one.</summary>
 public sealed class MountFactAttribute : FactAttribute

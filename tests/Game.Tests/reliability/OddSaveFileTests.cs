@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using Game.Tests.data;
+using kavelo.data;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// Something other than a save file under the save file's name: the game neither waits on it nor reads more of it

@@ -1,4 +1,4 @@
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>A fact that needs a folder this process cannot write to; skipped where root may not mount one read-only.</summary>
 public sealed class ReadOnlyFactAttribute : FactAttribute

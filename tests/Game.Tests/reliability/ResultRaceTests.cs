@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Game.Tests.data;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>A result screen once asked for is shown and answered, whatever the player taps as it comes up.</summary>
 [Collection("registry")]

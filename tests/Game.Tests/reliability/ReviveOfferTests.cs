@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Game.Tests.data;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>A play out of balls waits for the revive answer: the back key answers it only as no thanks does, once that is offered.</summary>
 [Collection("registry")]

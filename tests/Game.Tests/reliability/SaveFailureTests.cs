@@ -1,4 +1,9 @@
-namespace kavelo.Tests;
+using Game.Tests.data;
+using kavelo.data;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
+
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// A disk that is full, a data folder that cannot be written, links planted where the store writes: the old save
@@ -118,7 +123,7 @@ public sealed class SaveFailureTests : IDisposable
 
     private static string StoredRecord()
     {
-        var p = new PlayerData { gems_Balance = 1234 };
+        var p = new PlayerData(new GameRandom(1)) { gems_Balance = 1234 };
         p.JumpTo(14, null);
         return RecordJson.Serialize(p);
     }

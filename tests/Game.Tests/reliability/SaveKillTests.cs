@@ -1,7 +1,8 @@
 using System.Text.Json;
+using kavelo.data;
 using Xunit.Abstractions;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// A process that saves the record over and over is killed at random moments; the save file must always be one

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>
 /// One run of the save loop program in a data folder, killed with SIGKILL a given number of saves and a given

@@ -1,7 +1,12 @@
 using System.Reflection;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.scene;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
+using Kavelo.Engine.Timing;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>What must hold in every frame of a long or wild game: one ball in flight at most, pools of fixed size.</summary>
 internal static class SceneChecks

@@ -1,4 +1,7 @@
-namespace kavelo.Tests;
+using kavelo.core;
+using kavelo.screens;
+
+namespace Game.Tests.reliability;
 
 /// <summary>The shape the screen stack must keep however the screens are asked for.</summary>
 internal static class ScreenStackChecks

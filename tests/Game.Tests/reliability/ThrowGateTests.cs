@@ -1,7 +1,12 @@
 using System.Numerics;
-using Kavelo.Engine;
+using Game.Tests.data;
+using kavelo.core;
+using kavelo.puzzle;
+using kavelo.screens;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace kavelo.Tests;
+namespace Game.Tests.reliability;
 
 /// <summary>One ball at a time: the game screen coming back into focus mid-flight must not let a second throw through.</summary>
 [Collection("registry")]

@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.scene;
 
@@ -52,7 +53,7 @@ public class BallMeshTests
     [Fact]
     public void the_pool_of_each_design_copies_balls_of_that_design()
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         var meshes = Enumerable.Range(0, BallMesh.designs)
             .Select(d => PuzzleScene.BallTemplate(d).Instantiate(world).GetComponent<MeshRenderer>()!.Mesh!)
             .ToList();

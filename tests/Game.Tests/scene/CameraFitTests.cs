@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.scene;
 
@@ -12,7 +14,7 @@ public sealed class CameraFitTests
     [InlineData(1000, 700)]
     public void a_narrow_window_widens_the_view_so_the_shape_keeps_its_share_and_a_wide_one_keeps_the_framed_height(int width, int height)
     {
-        var world = new World(seed: 1);
+        var world = new GameBuilder().WithSeed(1).BuildWorld();
         world.Screen.Width = width;
         world.Screen.Height = height;
         var go = world.CreateObject("Main Camera");

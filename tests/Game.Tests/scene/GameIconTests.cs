@@ -1,5 +1,5 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.scene;
+using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.scene;
 

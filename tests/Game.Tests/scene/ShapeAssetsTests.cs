@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.scene;
 
 namespace Game.Tests.scene;
 

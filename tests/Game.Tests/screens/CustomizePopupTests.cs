@@ -1,4 +1,6 @@
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 

@@ -1,4 +1,6 @@
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 
@@ -8,33 +10,33 @@ public class GameScreenTests
     [Fact]
     public void the_ball_queue_shows_once_the_game_screen_is_ready()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var balls = GameManager.ball.ballsGroupObj!.Transform;
         Assert.Equal(System.Numerics.Vector3.Zero, balls.LocalScale);
 
-        GameScene.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
         scene.Settle();
 
-        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameRig.Stack);
         Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
     }
 
     [Fact]
     public void leaving_the_game_screen_with_the_back_key_takes_the_ball_queue_along_and_the_next_play_brings_it_back()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var balls = GameManager.ball.ballsGroupObj!.Transform;
-        GameScene.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
         scene.Settle();
 
         scene.World.Input.PressBack();
         scene.Settle();
-        Assert.Equal([EScreen.HOME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
         Assert.Equal(System.Numerics.Vector3.Zero, balls.LocalScale);
 
-        GameScene.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
+        GameRig.Screen<HomeScreen>(EScreen.HOME).start_Game.Click();
         scene.Settle();
         Assert.Equal(System.Numerics.Vector3.One, balls.LocalScale);
     }
@@ -45,7 +47,7 @@ public class GameScreenTests
     [InlineData(6, false)]
     public void the_game_screen_announces_a_bonus_level_and_nothing_on_a_regular_one(int levelUps, bool announced)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         for (var i = 0; i < levelUps; i++)
         {
             GameManager.data.player.LevelUp();
@@ -56,7 +58,7 @@ public class GameScreenTests
         scene.Step(3);
 
         var info = GameManager.effects.info_Text;
-        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameRig.Stack);
         Assert.Equal(announced, info.GameObject.ActiveSelf);
         if (announced)
         {

@@ -1,6 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 
@@ -14,7 +17,7 @@ public class HomeFitTests
     [MemberData(nameof(Windows))]
     public void no_shape_reaches_the_marker_row_or_the_bonus_caption(int width, int height)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.World.Screen.Width = width;
         scene.World.Screen.Height = height;
         for (var i = 0; i < 5; i++)
@@ -23,7 +26,7 @@ public class HomeFitTests
         }
 
         scene.ToHome();
-        var home = GameScene.Screen<HomeScreen>(EScreen.HOME);
+        var home = GameRig.Screen<HomeScreen>(EScreen.HOME);
         var camera = scene.World.MainCamera!;
         var scale = ScaleFactor(home);
 

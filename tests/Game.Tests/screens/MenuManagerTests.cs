@@ -1,4 +1,6 @@
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 
@@ -16,7 +18,7 @@ public class MenuManagerTests
     [InlineData(1f, "100%")]
     public void progress_shows_in_whole_percent_rounded_down(float value, string text)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         Menu.UpdateProgress(value);
@@ -28,7 +30,7 @@ public class MenuManagerTests
     [Fact]
     public void the_skip_button_is_offered_five_seconds_after_a_payload_that_asks_for_it()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         Menu.AddPayload(new MenuPayload { SkipButton = true });
@@ -42,7 +44,7 @@ public class MenuManagerTests
     [Fact]
     public void without_a_rewarded_video_the_skip_offer_shows_nothing_and_is_not_tried_again()
     {
-        using var scene = new GameScene(new GameSettings { saveKey = "test key", videosAvailable = false });
+        using var scene = GameRig.Screens(new GameSettings { saveKey = "test key", videosAvailable = false });
         scene.ToHome();
 
         Menu.AddPayload(new MenuPayload { SkipButton = true });
@@ -57,7 +59,7 @@ public class MenuManagerTests
     [Fact]
     public void another_payload_within_five_seconds_cancels_the_skip_offer()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         Menu.AddPayload(new MenuPayload { SkipButton = true });
@@ -71,7 +73,7 @@ public class MenuManagerTests
     [Fact]
     public void a_second_skip_payload_starts_the_five_seconds_again()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         Menu.AddPayload(new MenuPayload { SkipButton = true });
@@ -87,7 +89,7 @@ public class MenuManagerTests
     [Fact]
     public void every_payload_hides_the_skip_button_also_one_that_asks_for_it()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         Menu.AddPayload(new MenuPayload { SkipButton = true });
         scene.Run(5.1f);
@@ -109,7 +111,7 @@ public class MenuManagerTests
     [InlineData(false, false, true, false, false, false)]
     public void a_payload_shows_exactly_the_buttons_it_lists(bool back, bool shop, bool reset, bool title, bool settings, bool customize)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         Menu.AddPayload(new MenuPayload
@@ -138,7 +140,7 @@ public class MenuManagerTests
     [InlineData(6, "6", "7", false)]
     public void the_level_numbers_give_way_to_the_bonus_mark_on_a_bonus_level(int levelUps, string current, string next, bool bonus)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         for (var i = 0; i < levelUps; i++)
         {
@@ -161,7 +163,7 @@ public class MenuManagerTests
     [InlineData(99999, "99999", "100000")]
     public void a_level_number_of_any_length_is_sized_to_stay_inside_its_disc(int level, string current, string next)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         GameManager.data.player.JumpTo(level, null);
 
@@ -182,7 +184,7 @@ public class MenuManagerTests
     [InlineData(500, true)]
     public void the_balance_and_the_unlock_alert_follow_the_record(int gems, bool alert)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
 
         GameManager.data.player.gems_Balance = gems;
@@ -195,7 +197,7 @@ public class MenuManagerTests
     [Fact]
     public void the_back_button_removes_the_top_screen_and_flying_gems_aim_at_the_shop_button()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         GameManager.screen.Add(EScreen.GAME, null);
         scene.Settle();
@@ -204,7 +206,7 @@ public class MenuManagerTests
         Menu.backButton.Click();
         scene.Settle();
 
-        Assert.Equal([EScreen.HOME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
         Assert.Same(Menu.shopButton.GameObject, Menu.coins_Target);
     }
 }

@@ -1,19 +1,21 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 
 [Collection("registry")]
 public class MessagePopupPressTests
 {
-    private static MessagePopup Popup => GameScene.Screen<MessagePopup>(EScreen.MESSAGE);
+    private static MessagePopup Popup => GameRig.Screen<MessagePopup>(EScreen.MESSAGE);
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void either_button_closes_a_persistent_message_and_tells_its_own_callback_true(bool pressYes)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var answers = new List<string>();
         var payload = new MessagePayload.Builder()
@@ -28,13 +30,13 @@ public class MessagePopupPressTests
         scene.Settle();
 
         Assert.Equal([pressYes ? "yes True" : "no True"], answers);
-        Assert.Equal([EScreen.HOME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
     }
 
     [Fact]
     public void a_screen_requested_from_a_button_comes_after_the_message_has_closed()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var payload = new MessagePayload.Builder()
             .YesButton(new MessageButton("PLAY", _ => GameManager.screen.Add(EScreen.GAME, null)))
@@ -45,14 +47,14 @@ public class MessagePopupPressTests
         Popup.yesButton.Click();
         scene.Settle();
 
-        Assert.Equal([EScreen.HOME, EScreen.GAME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME, EScreen.GAME], GameRig.Stack);
         Assert.False(Popup.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void a_later_message_without_callbacks_never_calls_the_earlier_ones()
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
         var calls = 0;
         GameManager.screen.Add(EScreen.MESSAGE, new MessagePayload.Builder().YesButton(new MessageButton("A", _ => calls++)).Build());
@@ -66,7 +68,7 @@ public class MessagePopupPressTests
         scene.Settle();
 
         Assert.Equal(1, calls);
-        Assert.Equal([EScreen.HOME], GameScene.Stack);
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
     }
 
     [Theory]
@@ -74,16 +76,16 @@ public class MessagePopupPressTests
     [InlineData(true)]
     public void only_a_modeless_message_lets_a_tap_reach_the_screen_behind(bool modeless)
     {
-        using var scene = new GameScene();
+        using var scene = GameRig.Screens();
         scene.ToHome();
-        var home = GameScene.Screen<HomeScreen>(EScreen.HOME);
+        var home = GameRig.Screen<HomeScreen>(EScreen.HOME);
         GameManager.screen.Add(EScreen.MESSAGE, new MessagePayload.Builder().Message("hi").Modeless(modeless).Build());
         scene.Settle();
 
-        var start = home.start_Game.GetComponent<Kavelo.Engine.Image>()!.WorldRect;
-        scene.Tap(new Vector2(start.X + (start.Width / 2f), start.Y + (start.Height / 2f)));
+        var start = home.start_Game.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect;
+        scene.TapCanvas(new Vector2(start.X + (start.Width / 2f), start.Y + (start.Height / 2f)));
         scene.Settle();
 
-        Assert.Equal(modeless ? [EScreen.HOME, EScreen.GAME] : [EScreen.HOME, EScreen.MESSAGE], GameScene.Stack);
+        Assert.Equal(modeless ? [EScreen.HOME, EScreen.GAME] : [EScreen.HOME, EScreen.MESSAGE], GameRig.Stack);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 
@@ -11,7 +13,7 @@ internal sealed class NavigationScene
 {
     public NavigationScene()
     {
-        World = new World(seed: 7);
+        World = new GameBuilder().WithSeed(7).BuildWorld();
         var screens = World.CreateObject("Screens");
         Manager = World.CreateObject("Navigation").AddComponent<ScreenManager>();
         Manager.parent = screens.Transform;

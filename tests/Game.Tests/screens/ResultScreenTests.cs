@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

@@ -1,5 +1,8 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.screens;
 
 namespace Game.Tests.screens;
 

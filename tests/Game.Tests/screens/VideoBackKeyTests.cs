@@ -1,5 +1,9 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Input;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

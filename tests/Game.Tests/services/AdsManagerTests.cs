@@ -1,5 +1,7 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.services;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 

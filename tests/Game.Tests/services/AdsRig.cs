@@ -1,5 +1,8 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.scene;
+using kavelo.services;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 
@@ -8,7 +11,7 @@ internal sealed class AdsRig
 {
     public AdsRig(PlatformKind kind, GameSettings? settings = null)
     {
-        World = new World(new NullPlatform { Kind = kind }, seed: 1);
+        World = new GameBuilder().WithPlatform(new NullPlatform { Kind = kind }).WithSeed(1).BuildWorld();
         Video = VideoOverlay.Build(World, settings ?? new GameSettings());
         var holder = World.CreateObject("Ads");
         holder.SetActive(false);

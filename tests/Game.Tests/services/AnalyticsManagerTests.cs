@@ -1,5 +1,9 @@
-using kavelo;
-using Kavelo.Engine;
+using Game.Tests;
+using kavelo.core;
+using kavelo.screens;
+using kavelo.services;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 
@@ -13,15 +17,6 @@ public sealed class AnalyticsManagerTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    [Fact]
-    public void the_social_start_up_writes_its_log_lines()
-    {
-        var (world, analytics) = Analytics(folder);
-        analytics.Initialize();
-        Assert.Contains("[debug] OnInitComplete Called", world.Log.Lines);
-        Assert.True(world.Log.Contains("OnHideGame"));
     }
 
     [Fact]
@@ -69,7 +64,36 @@ public sealed class AnalyticsManagerTests : IDisposable
 
     private static (World, AnalyticsManager) Analytics(string dataPath)
     {
-        var world = new World(new NullPlatform(dataPath), seed: 1);
+        var world = new GameBuilder().WithDataFolder(dataPath).WithSeed(1).BuildWorld();
         return (world, world.CreateObject("Analytics").AddComponent<AnalyticsManager>());
+    }
+
+    [Collection("registry")]
+    public sealed class InTheGame
+    {
+        [Fact]
+        public void the_social_start_up_writes_its_log_lines()
+        {
+            using var rig = new GameRig();
+            Assert.Contains("[debug] OnInitComplete Called", rig.World.Log.Lines);
+            Assert.True(rig.World.Log.Contains("OnHideGame"));
+        }
+
+        [Theory]
+        [InlineData(4, false, new[] { 5 })]
+        [InlineData(5, false, new[] { 6 })]
+        [InlineData(6, true, new int[0])]
+        public void a_level_up_reports_the_regular_level_that_begins(int level, bool bonus, int[] reported)
+        {
+            using var rig = new GameRig();
+            rig.Player.LEVEL_NUMBER = level;
+            rig.Player.BONUS_LEVEL = bonus;
+
+            rig.Player.LevelUp();
+
+            var log = Path.Combine(rig.DataPath, "analytics.jsonl");
+            var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
+            Assert.Equal(reported.Select(n => $"{{\"event\":\"level_start\",\"level_index\":{n}}}"), lines);
+        }
     }
 }

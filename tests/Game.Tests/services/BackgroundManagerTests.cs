@@ -1,5 +1,7 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
+using kavelo.tween;
 
 namespace Game.Tests.services;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using kavelo;
+using Game.Tests;
+using kavelo.core;
 
 namespace Game.Tests.services;
 

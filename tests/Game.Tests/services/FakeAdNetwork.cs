@@ -1,4 +1,4 @@
-using kavelo;
+using kavelo.services;
 
 namespace Game.Tests.services;
 

@@ -1,6 +1,8 @@
+using Game.Tests;
 using Game.Tests.puzzle;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.scene;
+using kavelo.services;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 
@@ -113,7 +115,7 @@ public class PoolManagerTests
         [Fact]
         public void an_exhausted_ball_design_makes_exactly_one_copy()
         {
-            using var rig = new PuzzleRig();
+            using var rig = GameRig.Puzzle();
             rig.Player.current_Ball = 3;
             var design = rig.Pool.balls[3]!;
             while (design.GetItem() != null)
@@ -131,7 +133,7 @@ public class PoolManagerTests
         [Fact]
         public void a_ball_design_without_a_pool_gives_no_ball()
         {
-            using var rig = new PuzzleRig();
+            using var rig = GameRig.Puzzle();
             rig.Player.current_Ball = 40;
 
             Assert.Null(rig.Pool.GetBall());

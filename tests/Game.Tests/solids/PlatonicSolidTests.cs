@@ -1,6 +1,8 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.solids;
+using Kavelo.Engine.Physics;
+using Kavelo.Engine.Rendering;
+using Kavelo.Engine.Scene;
 
 namespace Game.Tests.solids;
 

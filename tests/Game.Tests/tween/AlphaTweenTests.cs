@@ -1,7 +1,8 @@
-using kavelo;
-using Kavelo.Engine;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 public class AlphaTweenTests
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Interface;
+using Kavelo.Engine.Platform;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 public class TransformTweenTests
 {
@@ -506,6 +509,63 @@ public class TransformTweenTests
 
         // the long way round: half way is 175 degrees, not -5
         AssertSameTurn(EulerMath.FromEuler(new Vector3(0f, 175f, 0f)), rig.Target.Transform.LocalRotation, 1e-3f);
+    }
+
+    [Fact]
+    public void two_pingpong_tweens_of_one_record_each_walk_the_whole_way()
+    {
+        var rig = new TweenRig();
+        var payload = TweenRig.Positions(0.3f, A, B, C);
+        payload.wrapMode = WrapMode.PINGPONG;
+        var other = rig.World.CreateObject("other", rig.Parent.Transform);
+        var first = new List<Vector3>();
+        var second = new List<Vector3>();
+
+        rig.Tween.Play(payload, null, () => first.Add(rig.Target.Transform.LocalPosition));
+        rig.Step(7);
+        other.AddComponent<Tween>().Play(payload, null, () => second.Add(other.Transform.LocalPosition));
+        rig.Step(200);
+
+        Assert.Equal([A, B, C, C, B, A, A, B, C, C], first.Take(10));
+        Assert.Equal([A, B, C, C, B, A, A, B, C, C], second.Take(10));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(0f, 0.5f, 1f, 0.5f)]
+    public void a_size_tween_through_objects_ends_on_the_last_objects_width_and_height(float minX, float minY, float maxX, float maxY)
+    {
+        var world = new GameBuilder().BuildWorld();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var from = Rect(world, canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200f, 100f));
+        var to = Rect(world, canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300f, 150f));
+        var target = Rect(world, canvas, new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(-40f, -40f));
+        world.Step(1f / 60f);
+        var payload = new TweenPayload { tweenMode = TweenMode.SIZE, transformMode = TransformMode.OBJECTS, objects = [from, to], duration = 0.2f };
+        var done = false;
+
+        target.AddComponent<Tween>().Play(payload, _ => done = true);
+        for (var i = 0; i < 60 && !done; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        world.Step(1f / 60f);
+        Assert.True(done);
+        Assert.Equal(new Vector2(300f, 150f), target.GetComponent<RectTransform>()!.Size);
+    }
+
+    private static GameObject Rect(World world, GameObject parent, Vector2 min, Vector2 max, Vector2 sizeDelta)
+    {
+        var go = world.CreateObject("rect", parent.Transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.SizeDelta = sizeDelta;
+        return go;
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

@@ -1,6 +1,6 @@
-using kavelo;
+using kavelo.tween;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 public class TweenPayloadTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using kavelo;
-using Kavelo.Engine;
+using kavelo.core;
+using kavelo.tween;
+using Kavelo.Engine.Scene;
 
-namespace Kavelo.Game.Tests;
+namespace Game.Tests.tween;
 
 /// <summary>A tweened object under a parent, with a record of every key-frame and completion callback.</summary>
 internal sealed class TweenRig
@@ -14,7 +15,7 @@ internal sealed class TweenRig
         Tween = Target.AddComponent<Tween>();
     }
 
-    public World World { get; } = new(seed: 1);
+    public World World { get; } = new GameBuilder().WithSeed(1).BuildWorld();
 
     public GameObject Parent { get; }
 

@@ -1,0 +1,35 @@
+namespace kavelo.data;
+
+/// <summary>
+/// The progression and economy numbers of the player record, each named once. The record's rule properties
+/// (<see cref="PlayerData.Max_Shapes"/>, ...), its repair, the screens and the command line all read them here.
+/// </summary>
+public static class Progression
+{
+    /// <summary>Shapes 0 to 20 are played; the play order's numbers 21 to 31 are filler.</summary>
+    public const int Shapes = 21;
+
+    /// <summary>Ball designs 0 to 11 exist.</summary>
+    public const int BallDesigns = 12;
+
+    /// <summary>A bonus level follows every regular level whose number is a multiple of this.</summary>
+    public const int BonusFrequency = 5;
+
+    /// <summary>A new player owns ball design 0 only.</summary>
+    public const int InitialBalls = 1;
+
+    /// <summary>A new player owns shapes 0 to 8; the customize popup lists the shapes from 9 upward.</summary>
+    public const int InitialShapes = 9;
+
+    /// <summary>Shapes from 10 up are the bonus shapes; shape 9 is never a bonus level's.</summary>
+    public const int FirstBonusShape = 10;
+
+    /// <summary>Gems one random ball design costs.</summary>
+    public const int BallUnlockCharge = 500;
+
+    /// <summary>Gems the next shape costs.</summary>
+    public const int ShapeUnlockCharge = 1000;
+
+    /// <summary>The gift box is full, and its gift due, at this reward progress.</summary>
+    public const int RewardFull = 100;
+}
