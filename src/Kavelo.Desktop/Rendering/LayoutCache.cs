@@ -5,7 +5,6 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>One text layout per label, rebuilt when its text changes; layouts of labels not drawn for a while serve new labels.</summary>
 internal sealed class LayoutCache(TextFont font)
 {
-    private const int KeepFrames = 600;
 
     // sized so that neither the labels of a few screens nor a trim grow anything in play
     private readonly Dictionary<Component, TextLayout> layouts = new(256, ReferenceEqualityComparer.Instance);
@@ -31,24 +30,5 @@ internal sealed class LayoutCache(TextFont font)
         return layout;
     }
 
-    public void Trim(long frame)
-    {
-        foreach (var (owner, layout) in layouts)
-        {
-            if (frame - layout.LastUsed > KeepFrames)
-            {
-                stale.Add(owner);
-            }
-        }
-
-        foreach (var owner in stale)
-        {
-            if (layouts.Remove(owner, out var layout))
-            {
-                spare.Push(layout);
-            }
-        }
-
-        stale.Clear();
-    }
+    public void Trim(long frame) => StaleEntries.Sweep(layouts, stale, frame, static l => l.LastUsed, spare, static (spare, layout) => spare.Push(layout));
 }

@@ -13,7 +13,6 @@ namespace Kavelo.Desktop.Rendering;
 internal sealed unsafe class MeshCache(Log log) : IDisposable
 {
     // meshes nobody drew for this many frames give their GPU memory back
-    private const int KeepFrames = 600;
 
     private readonly Dictionary<Kavelo.Engine.Rendering.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Kavelo.Engine.Rendering.Mesh> stale = [];
@@ -51,21 +50,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
     /// <summary>Releases meshes that have not been drawn for a while.</summary>
     public void Trim(long frame)
     {
-        foreach (var (mesh, gpu) in meshes)
-        {
-            if (frame - gpu.LastUsed > KeepFrames)
-            {
-                stale.Add(mesh);
-            }
-        }
-
-        foreach (var mesh in stale)
-        {
-            Release(meshes[mesh].Mesh);
-            meshes.Remove(mesh);
-        }
-
-        stale.Clear();
+        StaleEntries.Sweep(meshes, stale, frame, static g => g.LastUsed, static gpu => Release(gpu.Mesh));
         lastMesh = null;
         lastGpu = null;
     }

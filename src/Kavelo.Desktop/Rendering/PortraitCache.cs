@@ -11,7 +11,6 @@ namespace Kavelo.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class PortraitCache : IDisposable
 {
-    private const int KeepFrames = 600;
     private const float DefaultGloss = 0.6f;
     private const int SizeStep = 8;
     private const int PaintsPerFrame = 4;
@@ -60,24 +59,7 @@ internal sealed unsafe class PortraitCache : IDisposable
             new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
     }
 
-    public void Trim(long frame)
-    {
-        foreach (var (key, entry) in textures)
-        {
-            if (frame - entry.LastUsed > KeepFrames)
-            {
-                stale.Add(key);
-            }
-        }
-
-        foreach (var key in stale)
-        {
-            Raylib.UnloadTexture(textures[key].Texture);
-            textures.Remove(key);
-        }
-
-        stale.Clear();
-    }
+    public void Trim(long frame) => StaleEntries.Sweep(textures, stale, frame, static e => e.LastUsed, static entry => Raylib.UnloadTexture(entry.Texture));
 
     public void Dispose()
     {

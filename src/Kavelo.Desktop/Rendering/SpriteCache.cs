@@ -19,7 +19,6 @@ internal sealed class SpriteCache : IDisposable
 
     // a picture larger than this is drawn straight: it would crowd the atlas for little gain
     private const int MaxPicture = AtlasSize / 2;
-    private const int KeepFrames = 600;
     private const int ResetPause = 60;
 
     // how far a picture is scaled before it is drawn again: shrinking keeps it sharp, growing blurs it
@@ -118,26 +117,15 @@ internal sealed class SpriteCache : IDisposable
     }
 
     /// <summary>Forgets the pictures of elements not drawn for a while.</summary>
-    public void Trim(long frame)
-    {
-        foreach (var (owner, sprite) in sprites)
+    public void Trim(long frame) =>
+        StaleEntries.Sweep(sprites, stale, frame, static s => s.LastUsed, spare, static (spare, sprite) =>
         {
-            if (frame - sprite.LastUsed > KeepFrames)
-            {
-                stale.Add(owner);
-            }
-        }
-
-        foreach (var owner in stale)
-        {
-            if (sprites.Remove(owner, out var sprite) && !sprite.Queued)
+            // a sprite still waiting for the atlas is not handed out again
+            if (!sprite.Queued)
             {
                 spare.Push(sprite);
             }
-        }
-
-        stale.Clear();
-    }
+        });
 
     public void Dispose() => atlas.Dispose();
 
