@@ -1,3 +1,5 @@
+using Kavelo.Engine.Platform;
+
 namespace kavelo.data;
 
 /// <summary>
@@ -6,70 +8,34 @@ namespace kavelo.data;
 /// </summary>
 internal sealed class RecordSnapshot
 {
-    private int level;
-    private int bonus;
-    private int reward;
-    private int ball;
-    private int shape;
-    private int gems;
-    private bool bonusLevel;
-    private bool sound;
-    private bool music;
-    private bool vibrate;
-    private bool notifications;
-    private bool rate;
-    private bool relevantAds;
-    private int[] shuffled = [];
-    private bool[] balls = [];
-    private bool[] shapes = [];
+    // its own shuffle is overwritten by the first copy taken, so the generator's seed does not matter
+    private readonly PlayerData taken = new(new GameRandom(0));
+
+    // nothing handed over yet matches no record
+    private bool any;
 
     public bool Matches(PlayerData p) =>
-        level == p.LEVEL_NUMBER
-        && bonus == p.BONUS_NUMBER
-        && reward == p.REWARD_PROGRESS
-        && ball == p.CURRENT_BALL
-        && shape == p.CURRENT_SHAPE
-        && gems == p.GEMS_BALANCE
-        && bonusLevel == p.BONUS_LEVEL
-        && sound == p.SOUND_STATE
-        && music == p.MUSIC_STATE
-        && vibrate == p.VIBRATE_STATE
-        && notifications == p.NOTIF_STATE
-        && rate == p.RATE_STATE
-        && relevantAds == p.RELEVANT_ADS
-        && shuffled.AsSpan().SequenceEqual(p.SHUFFLED_SHAPES)
-        && balls.AsSpan().SequenceEqual(p.UNLOCKED_BALLS)
-        && shapes.AsSpan().SequenceEqual(p.UNLOCKED_SHAPES);
+        any
+        && taken.LEVEL_NUMBER == p.LEVEL_NUMBER
+        && taken.BONUS_NUMBER == p.BONUS_NUMBER
+        && taken.REWARD_PROGRESS == p.REWARD_PROGRESS
+        && taken.CURRENT_BALL == p.CURRENT_BALL
+        && taken.CURRENT_SHAPE == p.CURRENT_SHAPE
+        && taken.GEMS_BALANCE == p.GEMS_BALANCE
+        && taken.BONUS_LEVEL == p.BONUS_LEVEL
+        && taken.SOUND_STATE == p.SOUND_STATE
+        && taken.MUSIC_STATE == p.MUSIC_STATE
+        && taken.VIBRATE_STATE == p.VIBRATE_STATE
+        && taken.NOTIF_STATE == p.NOTIF_STATE
+        && taken.RATE_STATE == p.RATE_STATE
+        && taken.RELEVANT_ADS == p.RELEVANT_ADS
+        && taken.SHUFFLED_SHAPES.AsSpan().SequenceEqual(p.SHUFFLED_SHAPES)
+        && taken.UNLOCKED_BALLS.AsSpan().SequenceEqual(p.UNLOCKED_BALLS)
+        && taken.UNLOCKED_SHAPES.AsSpan().SequenceEqual(p.UNLOCKED_SHAPES);
 
     public void Take(PlayerData p)
     {
-        level = p.LEVEL_NUMBER;
-        bonus = p.BONUS_NUMBER;
-        reward = p.REWARD_PROGRESS;
-        ball = p.CURRENT_BALL;
-        shape = p.CURRENT_SHAPE;
-        gems = p.GEMS_BALANCE;
-        bonusLevel = p.BONUS_LEVEL;
-        sound = p.SOUND_STATE;
-        music = p.MUSIC_STATE;
-        vibrate = p.VIBRATE_STATE;
-        notifications = p.NOTIF_STATE;
-        rate = p.RATE_STATE;
-        relevantAds = p.RELEVANT_ADS;
-        shuffled = Copy(p.SHUFFLED_SHAPES, shuffled);
-        balls = Copy(p.UNLOCKED_BALLS, balls);
-        shapes = Copy(p.UNLOCKED_SHAPES, shapes);
-    }
-
-    // the arrays keep their length in play, so the copy reuses its own
-    private static T[] Copy<T>(T[] from, T[] into)
-    {
-        if (into.Length != from.Length)
-        {
-            into = new T[from.Length];
-        }
-
-        from.CopyTo(into, 0);
-        return into;
+        p.CopyInto(taken);
+        any = true;
     }
 }
