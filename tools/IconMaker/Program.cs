@@ -1,5 +1,5 @@
 using kavelo.scene;
-using Kavelo.IconMaker;
+using Kavelo.ShapeBuilder;
 
 // the game's icon as a PNG, drawn by the same code the window icon comes from
 var size = 256;
@@ -21,6 +21,6 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-RgbaPng.Save(output, GameIcon.Pixels(size), size, size);
+Png.Save(output, GameIcon.Pixels(size), size, size, 4);
 Console.WriteLine($"icon written: {output} ({size} x {size})");
 return 0;

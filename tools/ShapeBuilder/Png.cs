@@ -2,18 +2,24 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Kavelo.IconMaker;
+namespace Kavelo.ShapeBuilder;
 
-/// <summary>Writes straight RGBA pixels, top row first, as a PNG file.</summary>
-public static class RgbaPng
+/// <summary>Writes 8-bit RGB or straight RGBA pixels, top row first, as a PNG file.</summary>
+public static class Png
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static void Save(string file, byte[] rgba, int width, int height)
+    /// <param name="channels">3 for RGB, 4 for RGBA.</param>
+    public static void Save(string file, byte[] pixels, int width, int height, int channels)
     {
-        if (rgba.Length != width * height * 4)
+        if (channels is not (3 or 4))
         {
-            throw new ArgumentException($"{rgba.Length} bytes are not {width} x {height} RGBA pixels", nameof(rgba));
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "a PNG here is RGB or RGBA");
+        }
+
+        if (pixels.Length != width * height * channels)
+        {
+            throw new ArgumentException($"{pixels.Length} bytes are not {width} x {height} pixels of {channels} channels", nameof(pixels));
         }
 
         using var png = File.Create(file);
@@ -22,7 +28,7 @@ public static class RgbaPng
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
-        header[9] = 6;
+        header[9] = (byte)(channels == 4 ? 6 : 2);
         Chunk(png, "IHDR", header);
 
         using var packed = new MemoryStream();
@@ -31,7 +37,7 @@ public static class RgbaPng
             for (var y = 0; y < height; y++)
             {
                 zlib.WriteByte(0);
-                zlib.Write(rgba, y * width * 4, width * 4);
+                zlib.Write(pixels, y * width * channels, width * channels);
             }
         }
 
