@@ -6,6 +6,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/common.sh
+. bench/xvfb.sh
 
 launches=10
 out=""
@@ -36,21 +37,7 @@ for build in "${builds[@]}"; do
     tar -xzf "$work/$build"/*.tar.gz -C "$work/$build/unpacked"
 done
 
-# a free display from a random start, so two runs (or the tests) do not collide
-display=""
-for n in $(seq $((RANDOM % 400 + 400)) 999); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then
-        display=":$n"
-        break
-    fi
-done
-[ -n "$display" ] || { echo "no free X display" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1200x24 -nolisten tcp -noreset >/dev/null 2>&1 &
-xvfb=$!
-for _ in $(seq 1 100); do
-    [ -e "/tmp/.X11-unix/X${display#:}" ] && break
-    sleep 0.05
-done
+start_xvfb
 
 # one start with a fresh data folder and no .NET in reach; prints the milliseconds the program logs
 launch() {
