@@ -46,6 +46,10 @@ internal sealed class FrameSeries(int capacity)
         other.Count++;
     }
 
+    public double LastMilliseconds => Count == 0 ? 0 : milliseconds[Count - 1];
+
+    public long LastBytes => Count == 0 ? 0 : bytes[Count - 1];
+
     /// <summary>Forgets every frame recorded (a warm-up's).</summary>
     public void Clear() => Count = 0;
 

@@ -12,7 +12,7 @@ namespace Kavelo.Bench.Frames;
 /// the bare loop draws the same blocks (taken from the scene outside either timing), so both loops see the same
 /// machine at the same moment.
 /// </summary>
-internal sealed class PlayScript(GameRun game, BareBlocks bare)
+internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = null)
 {
     public const int PlayLevel = 25;
     public const int PlayShape = 13;
@@ -65,11 +65,13 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         PlayOnce(First);
         for (var cycle = 0; cycle < cycles; cycle++)
         {
+            log?.Play = $"later {cycle + 1}";
             PlayOnce(Later);
         }
 
         if (layers != null)
         {
+            log?.Play = "layers";
             game.Layers = layers;
             PlayOnce(Probed);
             game.Layers = null;
@@ -194,6 +196,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare)
         phase.Bare.Begin();
         bare.Frame(World.MainCamera!, blocks);
         phase.Bare.End();
+        log?.Add(phase.Name, phase.Game, phase.Bare);
     }
 
     private static void Guard(int frames, string what)

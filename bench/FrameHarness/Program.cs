@@ -21,6 +21,7 @@ var launches = 5;
 var throws = 3;
 var layers = false;
 string? output = null;
+string? frameFile = null;
 var symbols = false;
 for (var i = 0; i < args.Length; i++)
 {
@@ -47,12 +48,15 @@ for (var i = 0; i < args.Length; i++)
         case "--out" when i + 1 < args.Length:
             output = args[++i];
             break;
+        case "--frames" when i + 1 < args.Length:
+            frameFile = args[++i];
+            break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE]");
+            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE] [--frames FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
             Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame,");
             Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play;");
-            Console.WriteLine("  --symbols plays with the colour symbols on");
+            Console.WriteLine("  --symbols plays with the colour symbols on; --frames writes every frame, in order, as CSV");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -80,11 +84,17 @@ try
         game.Attach();
         kavelo.core.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
-        var script = new PlayScript(game, bare);
+        var log = frameFile == null ? null : new FrameLog();
+        var script = new PlayScript(game, bare, log);
         var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;
         script.Run(cycles, layerTimes);
         var report = Report.Write(Machine.Describe(), width, height, cycles, script, results, throwResults, layerTimes);
         Console.Write(report);
+        if (frameFile != null)
+        {
+            log?.Write(frameFile);
+        }
+
         if (output != null)
         {
             File.WriteAllText(output, report);
