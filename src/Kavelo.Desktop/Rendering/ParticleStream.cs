@@ -14,7 +14,7 @@ internal sealed unsafe class ParticleStream : IDisposable
 {
     private const float Gloss = 0.35f;
 
-    private readonly LitShader shader = new(ShaderSources.PlacedVertex);
+    private readonly LitShader shader = new(ShaderSources.PlacedVertex, ShaderSources.FlatFragment);
     private Raylib_cs.Mesh mesh;
     private int capacity;
     private int count;

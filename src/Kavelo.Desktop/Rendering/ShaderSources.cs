@@ -40,6 +40,7 @@ internal static class ShaderSources
 
     /// <summary>
     /// Not instanced: vertices already placed in the world, each with its colour (a frame's particles in one call).
+    /// A particle is one flat triangle, so it is lit once, at its corners, and filled with that colour.
     /// </summary>
     public const string PlacedVertex = """
         #version 330
@@ -47,14 +48,12 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec4 fragTint;
+
+        """ + Shade + """
         void main()
         {
-            fragTint = vertexColor;
-            fragPosition = vertexPosition;
-            fragNormal = vertexNormal;
+            fragTint = shade(normalize(vertexNormal), vertexPosition, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -63,7 +62,8 @@ internal static class ShaderSources
     /// Not instanced: a burst's shards placed from their start state and the time, so a burst is uploaded once.
     /// A shard's three corners share its start position, velocity, colour, start time and life (texcoord), start
     /// spin and corner with turn axis (texcoord2), gravity and size (tangent); it moves under gravity alone,
-    /// turns a full turn a second and shrinks away as it ages, as the burst's own simulation does.
+    /// turns a full turn a second and shrinks away as it ages, as the burst's own simulation does. Lit once, at
+    /// its corners, as the placed particles are.
     /// </summary>
     public const string ShardVertex = """
         #version 330
@@ -78,9 +78,9 @@ internal static class ShaderSources
         uniform float step;
         uniform vec3 corners[3];
         uniform vec3 spinAxes[6];
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec4 fragTint;
+
+        """ + Shade + """
         vec3 turn(vec3 v, vec3 k, float c, float s)
         {
             return (v * c) + (cross(k, v) * s) + (k * dot(k, v) * (1.0 - c));
@@ -89,11 +89,9 @@ internal static class ShaderSources
         {
             float age = now - vertexTexCoord.x;
             float life = vertexTexCoord.y;
-            fragTint = vertexColor;
             if (age < 0.0 || age >= life || vertexColor.a <= 0.002)
             {
-                fragPosition = vec3(0.0);
-                fragNormal = vec3(0.0, 0.0, 1.0);
+                fragTint = vertexColor;
                 gl_Position = vec4(0.0, 0.0, -2.0, 1.0);
                 return;
             }
@@ -111,34 +109,49 @@ internal static class ShaderSources
             vec3 n = turn(vec3(0.0, 0.0, 1.0), k, c, s);
             world.z = -world.z;
             n.z = -n.z;
-            fragPosition = world;
-            fragNormal = n;
+            fragTint = shade(n, world, vertexColor);
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
-    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal.</summary>
+    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal at a point.</summary>
+    private const string Shade = """
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform float gloss;
+        vec4 shade(vec3 n, vec3 position, vec4 tint)
+        {
+            vec3 v = normalize(viewPos - position);
+            float key = max(dot(n, lightDir), 0.0);
+            float sky = 0.5 + (0.5 * n.y);
+            vec3 lit = tint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
+            vec3 h = normalize(lightDir + v);
+            float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
+            return vec4(lit + vec3(shine + rim), tint.a);
+        }
+
+        """;
+
+    /// <summary>The fragment stage's inputs, with the lighting.</summary>
     private const string Lighting = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragTint;
-        uniform vec3 lightDir;
-        uniform vec3 viewPos;
-        uniform float gloss;
         out vec4 finalColor;
-        vec4 shade(vec3 n)
-        {
-            vec3 v = normalize(viewPos - fragPosition);
-            float key = max(dot(n, lightDir), 0.0);
-            float sky = 0.5 + (0.5 * n.y);
-            vec3 lit = fragTint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
-            vec3 h = normalize(lightDir + v);
-            float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
-            return vec4(lit + vec3(shine + rim), fragTint.a);
-        }
 
+        """ + Shade;
+
+    /// <summary>A triangle lit at its corners: its one colour.</summary>
+    public const string FlatFragment = """
+        #version 330
+        flat in vec4 fragTint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragTint;
+        }
         """;
 
     /// <summary>
@@ -209,7 +222,7 @@ internal static class ShaderSources
                 n = normalize(fragTurn * d);
             }
 
-            finalColor = shade(n);
+            finalColor = shade(n, fragPosition, fragTint);
             if (mark > 0)
             {
                 vec2 p;
