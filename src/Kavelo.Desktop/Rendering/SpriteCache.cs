@@ -26,6 +26,12 @@ internal sealed class SpriteCache : IDisposable
     private const float MaxScale = 1.25f;
     private const float Regrow = 1.02f;
 
+    // growing fast (a word zooming in): each frame's new size would otherwise be drawn into the atlas anew, at the
+    // cost of drawing it straight; for those few frames its picture stretches further and is redrawn less often
+    private const float Rush = 1.03f;
+    private const float RushScale = 2f;
+    private const float RushRegrow = 1.6f;
+
     private readonly ShapePainter shapes;
     private readonly TextPainter text;
     private readonly SpriteAtlas atlas = new(AtlasSize);
@@ -163,17 +169,19 @@ internal sealed class SpriteCache : IDisposable
     {
         var still = sprite.Seen && look.Equals(seen);
         sprite.Refused &= still;
-        var resized = sprite.Seen && !still && look.IsScaled(seen, out _);
+        var step = 1f;
+        var resized = sprite.Seen && !still && look.IsScaled(seen, out step);
+        var rushing = resized && step > Rush;
         var exact = sprite.Ready && look.Equals(pictured);
         var scale = 1f;
-        var usable = exact || (sprite.Ready && look.IsScaled(pictured, out scale) && scale is >= MinScale and <= MaxScale);
+        var usable = exact || (sprite.Ready && look.IsScaled(pictured, out scale) && scale >= MinScale && scale <= (rushing ? RushScale : MaxScale));
         sprite.Seen = true;
-        return new SpriteMatch(still, resized, exact, usable, scale);
+        return new SpriteMatch(still, resized, rushing, exact, usable, scale);
     }
 
     private bool Show(CachedSprite sprite, Vector2 anchor, Vector2 pen, float alpha, in SpriteMatch match)
     {
-        var (still, resized, exact, usable, scale) = match;
+        var (still, resized, rushing, exact, usable, scale) = match;
         var standing = sprite.Anchor == anchor;
         sprite.Anchor = anchor;
         if (!usable || sprite.Generation != atlas.Generation)
@@ -206,7 +214,7 @@ internal sealed class SpriteCache : IDisposable
         {
             // standing at a new size, or grown past the picture: drawn again, so a pulse soon shrinks its largest
             // picture only, which stays sharper than one blown up
-            if (still || scale > Regrow)
+            if (still || scale > (rushing ? RushRegrow : Regrow))
             {
                 Queue(sprite);
             }

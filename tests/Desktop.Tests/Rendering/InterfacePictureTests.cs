@@ -35,6 +35,8 @@ public sealed class InterfacePictureTests(XServerFixture x) : IClassFixture<XSer
     [InlineData("label", "moving", 255, 0.03)]
     [InlineData("button", "pulsing", 255, 0.03)]
     [InlineData("label", "pulsing", 255, 0.05)]
+    [InlineData("label", "zooming", 255, 0.3)]
+    [InlineData("label", "zoomed", 3, 0.0)]
     public void an_element_drawn_from_its_picture_looks_as_it_does_drawn_straight(string kind, string motion, int most, double roughShare)
     {
         var world = new World();
@@ -58,6 +60,9 @@ public sealed class InterfacePictureTests(XServerFixture x) : IClassFixture<XSer
             restless.Flicker = flicker;
             restless.Step = motion == "moving" ? new Vector2(3.3f, 1.7f) : Vector2.Zero;
             restless.Pulse = motion == "pulsing" ? 0.06f : 0f;
+
+            // still growing fast when captured, or grown in and standing for a few frames
+            restless.Zoom = motion switch { "zooming" => 1.2f, "zoomed" => 1.3f, _ => 0f };
         }
 
         var shot = InProcessWindow.Capture(x.Server, world, temp.File($"picture-{kind}-{motion}.png"));

@@ -22,6 +22,9 @@ public sealed class Restless : Component
     /// <summary>How far its scale swings about 1.</summary>
     public float Pulse { get; set; }
 
+    /// <summary>How much it grows each frame, from a fiftieth of its size up to its size.</summary>
+    public float Zoom { get; set; }
+
     protected override void Start() => color = GameObject.GetComponent<Graphic>()!.Color;
 
     protected override void Update()
@@ -32,6 +35,12 @@ public sealed class Restless : Component
         if (Pulse != 0f)
         {
             var scale = 1f + (Pulse * MathF.Sin(frames * 0.7f));
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        if (Zoom != 0f)
+        {
+            var scale = MathF.Min(1f, 0.02f * MathF.Pow(Zoom, frames));
             Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
 
