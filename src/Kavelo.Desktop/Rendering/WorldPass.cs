@@ -28,7 +28,7 @@ internal sealed unsafe class WorldPass : IDisposable
         meshes = new MeshCache(log);
     }
 
-    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the particles, the see-through meshes.</summary>
+    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the looping particles, the bursts, the see-through meshes.</summary>
     public Action<string>? Probe { get; set; }
 
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
@@ -53,11 +53,12 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         Probe?.Invoke("scene walk");
-        var eye = shader.Begin(camera);
+        var lightEye = shader.Begin(camera);
         DrawBatches(transparent: false);
-        particles.Draw(eye);
-        shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
-        Probe?.Invoke("particles");
+        particles.Draw(lightEye);
+        Probe?.Invoke("looping particles");
+        shards.Draw(lightEye, world.Clock.Time, world.Clock.DeltaTime);
+        Probe?.Invoke("bursts");
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         Rlgl.EnableDepthMask();
@@ -120,10 +121,10 @@ internal sealed unsafe class WorldPass : IDisposable
                     case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
                         AddMesh(mesh, renderer.Material, node, frame);
                         break;
-                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Looping: false } burst:
+                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Looping: false, Unseen: false } burst:
                         shards.Add(burst);
                         break;
-                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true } burst:
+                    case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Unseen: false } burst:
                         AddParticles(burst);
                         break;
                     case TextMesh { IsActiveAndEnabled: true } label when label.Text.Length > 0:

@@ -32,6 +32,12 @@ public sealed class ParticleBurst : Component
     /// <summary>Particles spawn across this box around the object (falling confetti).</summary>
     public Vector3 SpawnBox { get; set; }
 
+    /// <summary>
+    /// Known to be out of the camera's sight for its short life (thrown from a solid's hidden side): it plays as
+    /// any other, and a renderer leaves it out.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Counts the plays, so a drawer can tell a new burst from the one it has seen.</summary>

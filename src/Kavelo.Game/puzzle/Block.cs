@@ -69,6 +69,8 @@ public class Block : Component
             effect.StartColor = material.GetColor(Material.BaseColor);
         }
 
+        // a ripple bursts every block at once, and the shape hides about half of them: those are not drawn
+        effect.Unseen = node != null && World.MainCamera is { } camera && !node.InSight(camera.Transform.Position);
         effect.Play();
     }
 

@@ -36,6 +36,9 @@ public class Level : Component
 
     private readonly Collider[] patch = new Collider[maxNeighbours];
 
+    // from which ways each node can be seen; traced off the main thread once the shape is read, none until then
+    private int[]? sightlines;
+
     /// <summary>Progress of the current play, 0 to 1.</summary>
     public float Progress { get; private set; }
 
@@ -91,6 +94,22 @@ public class Level : Component
         }
     }
 
+    /// <summary>Works out off the main thread from which ways each of <paramref name="cells"/> (the nodes' places, in order) can be seen.</summary>
+    public void TraceSightlines(Vector3[] cells) => Task.Run(() => Volatile.Write(ref sightlines, Sightlines.Trace(cells)));
+
+    /// <summary>Whether node <paramref name="index"/> can be seen from <paramref name="eye"/>; so it counts until the ways are traced.</summary>
+    public bool InSight(int index, Vector3 eye)
+    {
+        var lines = Volatile.Read(ref sightlines);
+        if (lines == null || (uint)index >= (uint)lines.Length)
+        {
+            return true;
+        }
+
+        var toEye = Vector3.Transform(eye - nodes[index].Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        return Sightlines.Sees(lines[index], toEye);
+    }
+
     /// <summary>Every block, from the world origin, flies to its node; the last node's block starts first.</summary>
     public void InAnimation()
     {
@@ -125,6 +144,8 @@ public class Level : Component
             var child = Transform.GetChild(i).GameObject;
             nodes[i] = child.GetComponent<Node>() ?? child.AddComponent<Node>();
             nodes[i].Walk = walk;
+            nodes[i].Shape = this;
+            nodes[i].Index = i;
         }
     }
 

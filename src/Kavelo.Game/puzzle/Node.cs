@@ -19,6 +19,14 @@ public class Node : Component
     /// <summary>The walk stack this node's floods share with the other nodes of its shape; its own until a shape sets one.</summary>
     internal FloodWalk? Walk { get; set; }
 
+    /// <summary>The shape this node belongs to and its place among the shape's nodes.</summary>
+    internal Level? Shape { get; set; }
+
+    internal int Index { get; set; }
+
+    /// <summary>Whether the node can be seen from <paramref name="eye"/> past the rest of its shape.</summary>
+    public bool InSight(System.Numerics.Vector3 eye) => Shape?.InSight(Index, eye) ?? true;
+
     /// <summary>Sets the colour and shows it on the block at once.</summary>
     public void SetMaterialIndex(int materialIndex)
     {

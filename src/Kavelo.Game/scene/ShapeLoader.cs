@@ -38,10 +38,12 @@ public static class ShapeLoader
         go.Transform.LocalScale = System.Numerics.Vector3.Zero;
         var level = go.AddComponent<Level>();
         var nodes = new Node[shape.nodes.Length];
+        var cells = new System.Numerics.Vector3[nodes.Length];
         for (var j = 0; j < nodes.Length; j++)
         {
             var child = world.CreateObject($"Node{j}", go.Transform);
-            child.Transform.LocalPosition = shape.Position(j);
+            cells[j] = shape.Position(j);
+            child.Transform.LocalPosition = cells[j];
 
             // a node holds one block in play: its list is made here, not in the frame the shape is first filled
             child.Transform.ReserveChildren(1);
@@ -60,6 +62,7 @@ public static class ShapeLoader
             nodes[j].AddNeighbours(neighbours);
         }
 
+        level.TraceSightlines(cells);
         return level;
     }
 }
