@@ -137,7 +137,10 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = 
         play.Other.Bare.MoveLastTo(play.PopOut.Bare);
         Frames(play.PopOut, PopOutFrames - 1);
         Until(() => OnTop(EScreen.RESULT), play.Other);
+
+        // home, and the confetti stopped, as the result screen's own way home does
         GameManager.screen.Add(EScreen.HOME, null);
+        GameManager.effects.StopParticleEffects();
         Until(() => OnTop(EScreen.HOME), play.Other);
     }
 
