@@ -18,7 +18,7 @@ internal sealed unsafe class ShardBursts : IDisposable
     // start times are sent as seconds since this, so a float keeps them to the frame for a long game
     private const double Rebase = 600;
 
-    private readonly LitShader shader = new(ShaderSources.ShardVertex);
+    private readonly LitShader shader = new(ShaderSources.ShardVertex, ShaderSources.FlatFragment);
     private readonly int nowLoc;
     private readonly int stepLoc;
     private readonly Dictionary<ParticleBurst, Slots> placed = new(4096);
