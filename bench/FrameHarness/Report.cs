@@ -16,6 +16,9 @@ internal static class Report
         var first = script.First.All.ToList();
         var text = new StringBuilder();
         Line(text, $"machine: {machine}");
+        Line(text, System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported
+            ? "code: compiled as it runs (JIT), as `bash scripts/run.sh` starts the game"
+            : "code: compiled ahead of time, as the Linux x64 archive ships the game");
         Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, the first play after the launch and {cycles} plays after it; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
         Line(text, "");
         Line(text, $"plays after the first ({cycles}):");
