@@ -71,6 +71,27 @@ internal sealed unsafe class ParticleStream : IDisposable
         count = 0;
     }
 
+    /// <summary>Draws one particle squeezed to a point, so the shader is built before the first confetti; inside BeginMode3D.</summary>
+    public void WarmUp(Vector3 eye)
+    {
+        if (count != 0)
+        {
+            return;
+        }
+
+        if (capacity == 0)
+        {
+            Grow();
+        }
+
+        new Span<float>(mesh.Vertices, 9).Clear();
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, 9 * sizeof(float), 0);
+        shader.Light(eye);
+        Rlgl.DisableBackfaceCulling();
+        shader.DrawPlaced(mesh, 3, Gloss);
+        Rlgl.EnableBackfaceCulling();
+    }
+
     public void Dispose()
     {
         if (capacity > 0)

@@ -95,6 +95,31 @@ internal sealed unsafe class ShardBursts : IDisposable
         placedThisFrame = 0;
     }
 
+    /// <summary>Draws one shard slot that has no burst in it, so the shader is built before the first burst; inside BeginMode3D.</summary>
+    public void WarmUp(Vector3 eye, double now, float step)
+    {
+        if (!double.IsNaN(epoch) || cursor != 0)
+        {
+            return;
+        }
+
+        // the last slot, marked spent (no life, no colour), so the shader puts it nowhere
+        var v = (capacity * 3) - 3;
+        new Span<float>(mesh.TexCoords + (v * 2), 6).Clear();
+        new Span<byte>(mesh.Colors + (v * 4), 12).Clear();
+        Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords + (v * 2), 6 * sizeof(float), v * 2 * sizeof(float));
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors + (v * 4), 12, v * 4);
+        runs.Clear();
+        runs.Add((v, 3));
+        shader.Light(eye);
+        shader.Set(nowLoc, (float)now);
+        shader.Set(stepLoc, step);
+        Rlgl.DisableBackfaceCulling();
+        shader.DrawRuns(mesh, runs, Gloss);
+        Rlgl.EnableBackfaceCulling();
+        runs.Clear();
+    }
+
     public void Dispose()
     {
         if (capacity > 0)

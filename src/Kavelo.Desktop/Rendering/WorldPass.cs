@@ -23,6 +23,9 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
+    // a mesh to make the software GL build its shaders with, the frame after Prepare
+    private GpuMesh? warmUp;
+
     public WorldPass(Log log)
     {
         meshes = new MeshCache(log);
@@ -96,7 +99,12 @@ internal sealed unsafe class WorldPass : IDisposable
 
         foreach (var (mesh, count) in copies)
         {
-            meshes.Get(mesh, frame).Reserve(count);
+            var gpu = meshes.Get(mesh, frame);
+            gpu.Reserve(count);
+            if (gpu.Drawable)
+            {
+                warmUp ??= gpu;
+            }
         }
     }
 
@@ -106,6 +114,18 @@ internal sealed unsafe class WorldPass : IDisposable
         particles.Dispose();
         shards.Dispose();
         shader.Dispose();
+    }
+
+    // the software GL compiles a shader for each way it is drawn at its first draw, some ten milliseconds each: done
+    // here with draws that cover no pixel, while the splash screen stands, rather than in the first frames of play
+    private void WarmUp(GpuMesh gpu, Vector3 eye, World world)
+    {
+        shader.DrawUnseen(gpu);
+        Rlgl.DisableDepthMask();
+        shader.DrawUnseen(gpu);
+        Rlgl.EnableDepthMask();
+        particles.WarmUp(eye);
+        shards.WarmUp(eye, world.Clock.Time, world.Clock.DeltaTime);
     }
 
     private void Collect(Transform node, long frame)
