@@ -21,9 +21,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int roundLoc;
     private readonly int markLoc;
 
-    // one copy squeezed to a point: drawn, so the shader is built, but no pixel of it shows
-    private readonly Matrix4x4[] unseen = [default];
-
     public LitShader(string vertexSource = ShaderSources.LitVertex, string fragmentSource = ShaderSources.LitFragment)
     {
         shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
@@ -76,9 +73,6 @@ internal sealed unsafe class LitShader : IDisposable
 
         Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
     }
-
-    /// <summary>Draws one copy of <paramref name="gpu"/> that covers no pixel; inside BeginMode3D.</summary>
-    public void DrawUnseen(GpuMesh gpu) => Raylib.DrawMeshInstanced(gpu.Mesh, material, unseen, 1);
 
     /// <summary>Draws the first <paramref name="vertexCount"/> corners of a mesh placed in the world; inside BeginMode3D.</summary>
     public void DrawPlaced(Raylib_cs.Mesh mesh, int vertexCount, float gloss)

@@ -23,8 +23,9 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
 
-    // a mesh to make the software GL build its shaders with, the frame after Prepare
-    private GpuMesh? warmUp;
+    // the ways of drawing to make the software GL build, from the frame after Prepare, last first: each mesh
+    // opaque and see-through, then (no mesh) the bursts and the particles
+    private readonly List<(GpuMesh? Mesh, bool SeeThrough)> warmUp = [];
 
     public WorldPass(Log log)
     {
@@ -57,6 +58,11 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Probe?.Invoke("scene walk");
         var lightEye = shader.Begin(camera);
+        if (warmUp.Count > 0)
+        {
+            WarmUp(lightEye, world, camera);
+        }
+
         DrawBatches(transparent: false);
         particles.Draw(lightEye);
         Probe?.Invoke("looping particles");
@@ -97,13 +103,16 @@ internal sealed unsafe class WorldPass : IDisposable
             Count(roots[i].Transform, copies);
         }
 
+        warmUp.Add((null, true));
+        warmUp.Add((null, false));
         foreach (var (mesh, count) in copies)
         {
             var gpu = meshes.Get(mesh, frame);
             gpu.Reserve(count);
             if (gpu.Drawable)
             {
-                warmUp ??= gpu;
+                warmUp.Add((gpu, false));
+                warmUp.Add((gpu, true));
             }
         }
     }
@@ -116,16 +125,45 @@ internal sealed unsafe class WorldPass : IDisposable
         shader.Dispose();
     }
 
-    // the software GL compiles a shader for each way it is drawn at its first draw, some ten milliseconds each: done
-    // here with draws that cover no pixel, while the splash screen stands, rather than in the first frames of play
-    private void WarmUp(GpuMesh gpu, Vector3 eye, World world)
+    // the software GL builds its code for a way of drawing when it first draws pixels that way, ten milliseconds
+    // and more each: done while the splash screen stands and covers it, one way a frame, with a speck of each mesh
+    // just in front of the camera, then a particle and a burst, rather than in the first frames of play
+    private void WarmUp(Vector3 eye, World world, Kavelo.Engine.Rendering.Camera camera)
     {
-        shader.DrawUnseen(gpu);
-        Rlgl.DisableDepthMask();
-        shader.DrawUnseen(gpu);
+        var next = warmUp.Count - 1;
+        if (next < 0)
+        {
+            return;
+        }
+
+        var (gpu, transparent) = warmUp[next];
+        warmUp.RemoveAt(next);
+        if (gpu == null)
+        {
+            if (transparent)
+            {
+                shards.WarmUp(eye, world.Clock.Time, world.Clock.DeltaTime);
+            }
+            else
+            {
+                particles.WarmUp(eye);
+            }
+
+            return;
+        }
+
+        var t = camera.Transform;
+        var speck = RightHanded.Model(Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(t.Position + (t.Forward * (camera.NearClip + 1f))));
+        var batch = gpu.Batch(0.3f, transparent, 0);
+        batch.Add(speck, Kavelo.Engine.Rendering.Color.White);
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        shader.Draw(gpu, batch);
         Rlgl.EnableDepthMask();
-        particles.WarmUp(eye);
-        shards.WarmUp(eye, world.Clock.Time, world.Clock.DeltaTime);
+        batch.Clear();
     }
 
     private void Collect(Transform node, long frame)
