@@ -134,9 +134,10 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
         }
 
         // twice the screen's height: fitted to the screen, its shape kept
+        // (the window opens as asked and is fitted once it shows, so the size is waited for, not read once)
         using var tall = GameWindow.Launch(x.Server, DataDir, "--window", "1000x2400");
-        var (w, h) = tall.Size;
-        Assert.True(h <= XServer.ScreenSize.Height && Math.Abs((w * 2.4) - h) < 10, $"a 1000 x 2400 window on a {XServer.ScreenSize} screen is {w} x {h}");
+        static bool Fitted((int W, int H) size) => size.H <= XServer.ScreenSize.Height && Math.Abs((size.W * 2.4) - size.H) < 10;
+        Assert.True(XServer.Poll(() => Fitted(tall.Size)), $"a 1000 x 2400 window on a {XServer.ScreenSize} screen is {tall.Size}");
         tall.RequestClose();
         Assert.Equal(0, tall.WaitForExit().ExitCode);
     }
