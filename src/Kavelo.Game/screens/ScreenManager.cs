@@ -53,6 +53,9 @@ public class ScreenManager : Component, IManager
         navigationQueue.Enqueue(new Backward(screenStack.Peek(), removePersistent));
     }
 
+    /// <summary>Creates the screen's object now, hidden, so its first show does not have to.</summary>
+    public void Prepare(EScreen screen) => GetScreen(screen);
+
     /// <summary>The object of the screen with this id if it was created already; never creates one.</summary>
     public GameObject? Get(EScreen screen)
     {
