@@ -49,7 +49,8 @@ public sealed class SplashScreen : AScreen
         }
     }
 
-    // the pool first, then one screen of the first play a frame, so no frame of the splash does much
+    // the pool first, then the level end's effects and one screen of the first play a frame, so no frame of the
+    // splash does much
     private IEnumerator Prepare()
     {
         if (GameManager.pool is { } pool)
@@ -57,6 +58,8 @@ public sealed class SplashScreen : AScreen
             yield return pool.Prepare(perFrame);
         }
 
+        GameManager.effects?.Prepare();
+        yield return null;
         foreach (var screen in firstPlayScreens)
         {
             GameManager.screen.Prepare(screen);
