@@ -71,6 +71,8 @@ public sealed class SceneRenderer : IDisposable
         {
             layouts.Prepare(PreparedLayouts);
             sprites.Prepare(PreparedSprites);
+            text.Font.Prepare();
+            IconPainter.Prepare();
         }
 
         DrawLabels(world);
