@@ -151,9 +151,19 @@ public class BallManager : Component, IManager
     /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
     /// player may throw again, which is never when the throw ends the play.
     /// </summary>
-    /// <summary>Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, so the first one makes nothing.</summary>
+    /// <summary>
+    /// Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, a fresh supply's count texts and a
+    /// colour set of every size a shape can show, so the first deal and throw make nothing.
+    /// </summary>
     public void Prepare(int nodes)
     {
+        CountLabel(Level.initialBalls);
+        shapeColours.EnsureCapacity(SkinManager.maxValue);
+        while (colourSets.Count <= SkinManager.maxValue)
+        {
+            colourSets.Add(new int[colourSets.Count]);
+        }
+
         flooded.EnsureCapacity(nodes);
         if (rippleKeys.Length < nodes)
         {
