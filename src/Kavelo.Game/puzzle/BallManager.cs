@@ -152,11 +152,13 @@ public class BallManager : Component, IManager
     /// player may throw again, which is never when the throw ends the play.
     /// </summary>
     /// <summary>
-    /// Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, a fresh supply's count texts and a
-    /// colour set of every size a shape can show, so the first deal and throw make nothing.
+    /// Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, a fresh supply's count texts, a
+    /// colour set of every size a shape can show and the throw's routine, so the first deal and throw make nothing.
     /// </summary>
     public void Prepare(int nodes)
     {
+        flight ??= ReserveRoutine();
+        land ??= Land;
         CountLabel(Level.initialBalls);
         shapeColours.EnsureCapacity(SkinManager.maxValue);
         while (colourSets.Count <= SkinManager.maxValue)

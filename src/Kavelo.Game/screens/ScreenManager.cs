@@ -1,4 +1,5 @@
 using kavelo.core;
+using kavelo.tween;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
@@ -53,8 +54,14 @@ public class ScreenManager : Component, IManager
         navigationQueue.Enqueue(new Backward(screenStack.Peek(), removePersistent));
     }
 
-    /// <summary>Creates the screen's object now, hidden, so its first show does not have to.</summary>
-    public void Prepare(EScreen screen) => GetScreen(screen);
+    /// <summary>Creates the screen's object now, hidden, with a play for each of its tweens, so its first show makes neither.</summary>
+    public void Prepare(EScreen screen)
+    {
+        if (GetScreen(screen) is { } made)
+        {
+            ReserveTweens(made.Transform);
+        }
+    }
 
     /// <summary>The object of the screen with this id if it was created already; never creates one.</summary>
     public GameObject? Get(EScreen screen)
@@ -204,6 +211,15 @@ public class ScreenManager : Component, IManager
         if (screenStack.Count > 0)
         {
             screenStack.Peek().OnFocus(true);
+        }
+    }
+
+    private static void ReserveTweens(Transform node)
+    {
+        node.GameObject.GetComponent<Tween>()?.Reserve(1);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            ReserveTweens(node.GetChild(i));
         }
     }
 
