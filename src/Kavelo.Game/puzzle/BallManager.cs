@@ -57,8 +57,8 @@ public class BallManager : Component, IManager
     private Action<GameObject>? movedUp;
 
     // the delayed calls as kept delegates (a method group makes a new one at every use), the count label's texts by
-    // number of balls, and the colours on the shape in a kept array per number of colours: all made at first use,
-    // since a throw deals a ball and counts down
+    // number of balls, and the colours on the shape in a kept array per number of colours: all made ahead or at first
+    // use, since a throw deals a ball and counts down; the calls are named, as a delegate's method name is looked up
     private Action? outAnimation;
     private Action? resultScreen;
     private Action? reviveScreen;
@@ -351,7 +351,7 @@ public class BallManager : Component, IManager
             callback = pending;
             pending = null;
             reviveDue = true;
-            Invoke(reviveScreen ??= ReviveScreen, 1f);
+            Invoke(nameof(ReviveScreen), reviveScreen ??= ReviveScreen, 1f);
         }
 
         SetText(ballsCountText, CountLabel(totalBalls - thrownBalls));
@@ -366,8 +366,8 @@ public class BallManager : Component, IManager
             .LevelNumber(player.level_Number)
             .Progress(level?.Progress ?? 0f)
             .Build();
-        Invoke(outAnimation ??= OutAnimation, 1f);
-        Invoke(resultScreen ??= ResultScreen, 3f);
+        Invoke(nameof(OutAnimation), outAnimation ??= OutAnimation, 1f);
+        Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
         GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
         GameManager.data.SaveStatistics();
