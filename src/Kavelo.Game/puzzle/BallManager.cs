@@ -148,17 +148,19 @@ public class BallManager : Component, IManager
     }
 
     /// <summary>
-    /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
-    /// player may throw again, which is never when the throw ends the play.
-    /// </summary>
-    /// <summary>
     /// Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, a fresh supply's count texts, a
-    /// colour set of every size a shape can show and the throw's routine, so the first deal and throw make nothing.
+    /// colour set of every size a shape can show, the throw's routine and the kept delegates, so the first deal, throw
+    /// and level end make nothing.
     /// </summary>
     public void Prepare(int nodes)
     {
         flight ??= ReserveRoutine();
         land ??= Land;
+        addFlooded ??= flooded.Add;
+        movedUp ??= MovedUp;
+        outAnimation ??= OutAnimation;
+        resultScreen ??= ResultScreen;
+        reviveScreen ??= ReviveScreen;
         CountLabel(Level.initialBalls);
         shapeColours.EnsureCapacity(SkinManager.maxValue);
         while (colourSets.Count <= SkinManager.maxValue)
@@ -174,6 +176,10 @@ public class BallManager : Component, IManager
         }
     }
 
+    /// <summary>
+    /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
+    /// player may throw again, which is never when the throw ends the play.
+    /// </summary>
     public void Throw(Transform trans, Action? callback)
     {
         if (topBall is not { } ball || thrownBalls >= totalBalls)
@@ -322,8 +328,10 @@ public class BallManager : Component, IManager
 
         tween.Play(scalePayload_2);
         movedUpSupply = thrown;
-        tween.Play(positionPayload, movedUp ??= _ => Complete(movedUpSupply));
+        tween.Play(positionPayload, movedUp ??= MovedUp);
     }
+
+    private void MovedUp(GameObject _) => Complete(movedUpSupply);
 
     // how the play goes on once the next ball is up
     private void Complete(int thrown)
