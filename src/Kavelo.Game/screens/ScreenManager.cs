@@ -63,12 +63,12 @@ public class ScreenManager : Component, IManager
         }
     }
 
-    /// <summary>The object of the screen with this id if it was created already; never creates one.</summary>
+    /// <summary>The object of the screen with this id if it was created already (and not destroyed since); never creates one.</summary>
     public GameObject? Get(EScreen screen)
     {
         foreach (var s in screens)
         {
-            if (s.ScreenId == screen)
+            if (s.ScreenId == screen && !s.GameObject.IsDestroyed)
             {
                 return s.GameObject;
             }
@@ -223,15 +223,18 @@ public class ScreenManager : Component, IManager
         }
     }
 
+    // a screen whose object was destroyed is made afresh from its template
     private AScreen? GetScreen(EScreen id)
     {
         foreach (var s in screens)
         {
-            if (s.ScreenId == id)
+            if (s.ScreenId == id && !s.GameObject.IsDestroyed)
             {
                 return s;
             }
         }
+
+        screens.RemoveAll(s => s.ScreenId == id);
 
         var index = (int)id;
         if (index < 0 || index >= screenTemplates.Count || screenTemplates[index] is not { } template)
