@@ -155,6 +155,9 @@ internal sealed class GameRig : IDisposable
         var templates = GameManager.screen.screenTemplates;
         templates[(int)EScreen.RESULT] = TestTemplate(EScreen.RESULT, ScreenType.FULL);
         templates[(int)EScreen.REVIVE] = TestTemplate(EScreen.REVIVE, ScreenType.POP);
+
+        // the splash made the result screen ahead from the old template: the next request makes the stand-in
+        GameManager.screen.Get(EScreen.RESULT)?.Destroy();
     }
 
     /// <summary>The test screen shown for <paramref name="id"/>, if it was requested.</summary>

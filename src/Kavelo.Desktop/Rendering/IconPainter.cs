@@ -16,6 +16,9 @@ internal static class IconPainter
     private static readonly Dictionary<string, Action<ShapePainter, Color>> Pictures =
         Enum.GetValues<IconName>().ToDictionary(icon => icon.ToString(), Picture);
 
+    /// <summary>Makes the table of pictures now, so the first icon drawn does not.</summary>
+    public static int Prepare() => Pictures.Count;
+
     /// <summary>Draws the icon of that name; false, with nothing drawn, when the name is none of the game's.</summary>
     public static bool Draw(ShapePainter p, string name, Color c)
     {

@@ -30,5 +30,14 @@ internal sealed class LayoutCache(TextFont font)
         return layout;
     }
 
+    /// <summary>Makes <paramref name="count"/> layouts ahead, so the first showing of a screen makes none.</summary>
+    public void Prepare(int count)
+    {
+        while (spare.Count < count)
+        {
+            spare.Push(new TextLayout());
+        }
+    }
+
     public void Trim(long frame) => StaleEntries.Sweep(layouts, stale, frame, static l => l.LastUsed, spare, static (spare, layout) => spare.Push(layout));
 }

@@ -17,6 +17,10 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color Sky = new(150, 205, 240, 255);
 
+    // about the labels and pictured elements of the first play's screens, made ahead so their first showing makes none
+    private const int PreparedLayouts = 64;
+    private const int PreparedSprites = 128;
+
     private readonly WorldPass scene;
     private readonly ShapePainter shapes = new();
     private readonly TextPainter text;
@@ -62,6 +66,13 @@ public sealed class SceneRenderer : IDisposable
         {
             // after the first frame is shown, so the launch does not wait for it
             scene.Prepare(world, frame);
+        }
+        else if (frame == 3)
+        {
+            layouts.Prepare(PreparedLayouts);
+            sprites.Prepare(PreparedSprites);
+            text.Font.Prepare();
+            IconPainter.Prepare();
         }
 
         DrawLabels(world);

@@ -122,6 +122,15 @@ internal sealed class SpriteCache : IDisposable
         pending.Clear();
     }
 
+    /// <summary>Makes <paramref name="count"/> entries ahead, so the first showing of a screen makes none.</summary>
+    public void Prepare(int count)
+    {
+        while (spare.Count < count)
+        {
+            spare.Push(new CachedSprite());
+        }
+    }
+
     /// <summary>Forgets the pictures of elements not drawn for a while.</summary>
     public void Trim(long frame) =>
         StaleEntries.Sweep(sprites, stale, frame, static s => s.LastUsed, spare, static (spare, sprite) =>

@@ -27,6 +27,17 @@ internal sealed unsafe class TextFont : IDisposable
 
     public float Size => Font.BaseSize;
 
+    /// <summary>Measures every glyph of the font now, so a text with letters not shown before measures them without garbage.</summary>
+    public void Prepare()
+    {
+        for (var i = 0; i < Font.GlyphCount; i++)
+        {
+            var codepoint = Font.Glyphs[i].Value;
+            Advance(codepoint);
+            Box(codepoint);
+        }
+    }
+
     /// <summary>How far a codepoint moves the pen, in pixels at <see cref="Size"/>.</summary>
     public float Advance(int codepoint)
     {

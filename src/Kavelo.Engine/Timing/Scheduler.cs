@@ -5,7 +5,8 @@ namespace Kavelo.Engine.Timing;
 /// <summary>Delayed calls by name, owned by a component, measured in game time.</summary>
 public sealed class Scheduler
 {
-    private readonly List<Entry> entries = [];
+    // room for the delayed calls of a play, so its first ones grow nothing
+    private readonly List<Entry> entries = new(32);
     private readonly FrameClock clock;
 
     internal Scheduler(FrameClock clock) => this.clock = clock;

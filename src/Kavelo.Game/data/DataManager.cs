@@ -41,8 +41,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     /// <summary>The player's statistics, kept in a file of their own beside the save.</summary>
     public Statistics statistics { get; private set; } = new();
 
-    // the statistics as last read or written: unchanged figures are not written again
-    private string statisticsText = "";
+    private StatisticsWriter? statisticsWriter;
 
     public void Initialize()
     {
@@ -60,24 +59,21 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
         preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
         statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
-        statisticsText = StatisticsFile.Serialize(statistics);
+        statisticsWriter = new StatisticsWriter(StatisticsFile.PathIn(World.Platform.PersistentDataPath), StatisticsFile.Serialize(statistics));
         StartWriter();
         handedOver.Take(player);
         initialized = true;
     }
 
-    /// <summary>Writes the statistics if they changed: as a level ends, at every pause and at shutdown.</summary>
+    /// <summary>
+    /// Hands the statistics to their writer, which writes them if they changed: as a level ends, at every pause and
+    /// at shutdown. Returns at once.
+    /// </summary>
     public void SaveStatistics()
     {
-        if (!initialized)
+        if (initialized)
         {
-            return;
-        }
-
-        var text = StatisticsFile.Serialize(statistics);
-        if (text != statisticsText && StatisticsFile.Write(World.Platform.PersistentDataPath, text, World.Log))
-        {
-            statisticsText = text;
+            statisticsWriter!.Submit(statistics);
         }
     }
 
@@ -91,6 +87,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     protected override void Update()
     {
+        ReportStatistics();
         if (writer == null)
         {
             return;
@@ -129,10 +126,10 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             World.Log.Warning($"temporary files beside {path} not removed: {e.Message}");
         }
 
-        writer = new SaveWriter(path, keepAside);
+        writer = new SaveWriter(path, data_Key, keepAside);
     }
 
-    // the pause and the shutdown write whatever the record holds, and wait for the write
+    // the pause and the shutdown write whatever the record and the statistics hold, and wait for the writes
     private void Save(bool ending)
     {
         if (!initialized)
@@ -141,6 +138,13 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         }
 
         SaveStatistics();
+        if (writer != null)
+        {
+            HandOver();
+        }
+
+        statisticsWriter!.Drain();
+        ReportStatistics();
         if (writer == null)
         {
             SaveFile.PathIn(World.Platform.PersistentDataPath, file_Name, out var problem);
@@ -148,7 +152,6 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             return;
         }
 
-        HandOver();
         writer.Drain();
         Report(ending);
     }
@@ -156,7 +159,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     private void HandOver()
     {
         handedOver.Take(player);
-        writer!.Submit(player, data_Key);
+        writer!.Submit(player);
     }
 
     // the writer's news, logged on the main thread; the last write of the run says what its failure costs
@@ -191,6 +194,14 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             {
                 Failed($"save file {path} not written: {outcome.Failure} {Outlook(last)}", outcome.Failure!, last);
             }
+        }
+    }
+
+    private void ReportStatistics()
+    {
+        while (statisticsWriter?.TryTake(out var failure) == true)
+        {
+            World.Log.Error($"statistics file {statisticsWriter.Path} could not be saved: {failure} The figures stay in memory until the next save.");
         }
     }
 

@@ -134,6 +134,26 @@ public sealed class Statistics
         PlayStarted();
     }
 
+    /// <summary>Copies every figure into <paramref name="into"/>, reusing its list, so a frame can hand the figures over without garbage.</summary>
+    public void CopyInto(Statistics into)
+    {
+        into.levelsWon = levelsWon;
+        into.levelsLost = levelsLost;
+        into.bonusLevels = bonusLevels;
+        into.bonusWon = bonusWon;
+        into.ballsThrown = ballsThrown;
+        into.wonBalls.Clear();
+        into.wonBalls.AddRange(wonBalls);
+        into.revives = revives;
+        into.hints = hints;
+        into.wonWithoutRevive = wonWithoutRevive;
+        into.streak = streak;
+        into.bestStreak = bestStreak;
+        into.secondsPlayed = secondsPlayed;
+        into.playBalls = playBalls;
+        into.playRevived = playRevived;
+    }
+
     /// <summary>Counts that cannot be negative are brought back to zero; returns what was mended.</summary>
     public List<string> Mend()
     {

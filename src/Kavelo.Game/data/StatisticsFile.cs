@@ -4,7 +4,7 @@ using Kavelo.Engine.Platform;
 namespace kavelo.data;
 
 /// <summary>
-/// The statistics' own file, <c>statistics.json</c> in the data folder: plain JSON, written atomically; a damaged
+/// The statistics' own file, <c>statistics.json</c> in the data folder: plain JSON, written atomically by its own writer off the main thread; a damaged
 /// file is set aside as the save file is, with one log line, and the statistics start afresh.
 /// </summary>
 public static class StatisticsFile
@@ -60,22 +60,6 @@ public static class StatisticsFile
 
     /// <summary>The statistics as the file holds them.</summary>
     public static string Serialize(Statistics stats) => JsonSerializer.Serialize(stats, StatisticsJson.Default.Statistics);
-
-    /// <summary>Writes the statistics' text; a failure is logged and the figures stay in memory for the next write.</summary>
-    public static bool Write(string folder, string text, Log log)
-    {
-        var path = PathIn(folder);
-        try
-        {
-            SaveFile.WriteAtomic(path, text);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"statistics file {path} could not be saved: {e.Message} The figures stay in memory until the next save.");
-            return false;
-        }
-    }
 
     private static string TrySetAside(string path)
     {

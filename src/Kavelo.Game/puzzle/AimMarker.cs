@@ -39,6 +39,9 @@ public sealed class AimMarker : Component
     /// <summary>The block the ring sits on, or none while no level is in play.</summary>
     public Block? Marked => marked;
 
+    /// <summary>Makes room for the blocks of a shape of <paramref name="nodes"/> nodes, so the first aim grows no list.</summary>
+    public void Prepare(int nodes) => candidates.EnsureCapacity(nodes);
+
     /// <summary>Throws the next ball at the marked block, as a click on it would.</summary>
     public void Throw()
     {

@@ -57,8 +57,8 @@ public class BallManager : Component, IManager
     private Action<GameObject>? movedUp;
 
     // the delayed calls as kept delegates (a method group makes a new one at every use), the count label's texts by
-    // number of balls, and the colours on the shape in a kept array per number of colours: all made at first use,
-    // since a throw deals a ball and counts down
+    // number of balls, and the colours on the shape in a kept array per number of colours: all made ahead or at first
+    // use, since a throw deals a ball and counts down; the calls are named, as a delegate's method name is looked up
     private Action? outAnimation;
     private Action? resultScreen;
     private Action? reviveScreen;
@@ -148,12 +148,26 @@ public class BallManager : Component, IManager
     }
 
     /// <summary>
-    /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
-    /// player may throw again, which is never when the throw ends the play.
+    /// Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, a fresh supply's count texts, a
+    /// colour set of every size a shape can show, the throw's routine and the kept delegates, so the first deal, throw
+    /// and level end make nothing.
     /// </summary>
-    /// <summary>Makes room now for the ripple of a flood of <paramref name="nodes"/> nodes, so the first one makes nothing.</summary>
     public void Prepare(int nodes)
     {
+        flight ??= ReserveRoutine();
+        land ??= Land;
+        addFlooded ??= flooded.Add;
+        movedUp ??= MovedUp;
+        outAnimation ??= OutAnimation;
+        resultScreen ??= ResultScreen;
+        reviveScreen ??= ReviveScreen;
+        CountLabel(Level.initialBalls);
+        shapeColours.EnsureCapacity(SkinManager.maxValue);
+        while (colourSets.Count <= SkinManager.maxValue)
+        {
+            colourSets.Add(new int[colourSets.Count]);
+        }
+
         flooded.EnsureCapacity(nodes);
         if (rippleKeys.Length < nodes)
         {
@@ -162,6 +176,10 @@ public class BallManager : Component, IManager
         }
     }
 
+    /// <summary>
+    /// Throws the top ball at the block <paramref name="trans"/>; <paramref name="callback"/> is called once the
+    /// player may throw again, which is never when the throw ends the play.
+    /// </summary>
     public void Throw(Transform trans, Action? callback)
     {
         if (topBall is not { } ball || thrownBalls >= totalBalls)
@@ -310,8 +328,10 @@ public class BallManager : Component, IManager
 
         tween.Play(scalePayload_2);
         movedUpSupply = thrown;
-        tween.Play(positionPayload, movedUp ??= _ => Complete(movedUpSupply));
+        tween.Play(positionPayload, movedUp ??= MovedUp);
     }
+
+    private void MovedUp(GameObject _) => Complete(movedUpSupply);
 
     // how the play goes on once the next ball is up
     private void Complete(int thrown)
@@ -339,7 +359,7 @@ public class BallManager : Component, IManager
             callback = pending;
             pending = null;
             reviveDue = true;
-            Invoke(reviveScreen ??= ReviveScreen, 1f);
+            Invoke(nameof(ReviveScreen), reviveScreen ??= ReviveScreen, 1f);
         }
 
         SetText(ballsCountText, CountLabel(totalBalls - thrownBalls));
@@ -354,8 +374,8 @@ public class BallManager : Component, IManager
             .LevelNumber(player.level_Number)
             .Progress(level?.Progress ?? 0f)
             .Build();
-        Invoke(outAnimation ??= OutAnimation, 1f);
-        Invoke(resultScreen ??= ResultScreen, 3f);
+        Invoke(nameof(OutAnimation), outAnimation ??= OutAnimation, 1f);
+        Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
         GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
         GameManager.data.SaveStatistics();

@@ -138,7 +138,7 @@ public class Level : Component
     {
         nodesCount = Transform.ChildCount;
         nodes = new Node[nodesCount];
-        var walk = new FloodWalk();
+        var walk = GameManager.level?.Walk ?? new FloodWalk();
         for (var i = 0; i < nodesCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;

@@ -37,6 +37,9 @@ public class LevelManager : Component, IManager
     /// <summary>The node count of the largest shape (its nodes are its children, counted before it is first built).</summary>
     public int LargestShape => levels.Length == 0 ? 0 : levels.Max(l => l.Transform.ChildCount);
 
+    /// <summary>The flood's walk stack, shared by the shapes' nodes: one shape plays at a time.</summary>
+    internal FloodWalk Walk { get; } = new();
+
     /// <summary>Whether any shape was loaded; without one there is nothing to play.</summary>
     public bool HasLevels => levels.Length > 0;
 

@@ -34,6 +34,9 @@ public sealed class ResultScreen : AScreen
     public bool isBonusLevel;
     public MessagePayload messagePayload = null!;
 
+    // the delayed call as a kept delegate: a method group makes a new one at every use
+    private Action? showDelayedButtons;
+
     public GameObject groups_Parent = null!;
     public GameObject[] balls_Group = [];
     public GameObject[] shapes_Group = [];
@@ -358,7 +361,7 @@ public sealed class ResultScreen : AScreen
     private void HideDelayedButtons()
     {
         SetDelayedButtons(false);
-        Invoke(ShowDelayedButtons, 2f);
+        Invoke(nameof(ShowDelayedButtons), showDelayedButtons ??= ShowDelayedButtons, 2f);
     }
 
     private void ShowDelayedButtons() => SetDelayedButtons(true);

@@ -1,4 +1,5 @@
 using kavelo.core;
+using kavelo.tween;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
@@ -53,12 +54,21 @@ public class ScreenManager : Component, IManager
         navigationQueue.Enqueue(new Backward(screenStack.Peek(), removePersistent));
     }
 
-    /// <summary>The object of the screen with this id if it was created already; never creates one.</summary>
+    /// <summary>Creates the screen's object now, hidden, with a play for each of its tweens, so its first show makes neither.</summary>
+    public void Prepare(EScreen screen)
+    {
+        if (GetScreen(screen) is { } made)
+        {
+            ReserveTweens(made.Transform);
+        }
+    }
+
+    /// <summary>The object of the screen with this id if it was created already (and not destroyed since); never creates one.</summary>
     public GameObject? Get(EScreen screen)
     {
         foreach (var s in screens)
         {
-            if (s.ScreenId == screen)
+            if (s.ScreenId == screen && !s.GameObject.IsDestroyed)
             {
                 return s.GameObject;
             }
@@ -204,15 +214,27 @@ public class ScreenManager : Component, IManager
         }
     }
 
+    private static void ReserveTweens(Transform node)
+    {
+        node.GameObject.GetComponent<Tween>()?.Reserve(1);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            ReserveTweens(node.GetChild(i));
+        }
+    }
+
+    // a screen whose object was destroyed is made afresh from its template
     private AScreen? GetScreen(EScreen id)
     {
         foreach (var s in screens)
         {
-            if (s.ScreenId == id)
+            if (s.ScreenId == id && !s.GameObject.IsDestroyed)
             {
                 return s;
             }
         }
+
+        screens.RemoveAll(s => s.ScreenId == id);
 
         var index = (int)id;
         if (index < 0 || index >= screenTemplates.Count || screenTemplates[index] is not { } template)

@@ -1,4 +1,6 @@
+using System.Collections;
 using kavelo.core;
+using kavelo.puzzle;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;
@@ -15,6 +17,9 @@ public sealed class SplashScreen : AScreen
 
     // the 3000 pooled blocks and the balls within about half of the two seconds
     private const int perFrame = 50;
+
+    // the screens a first play shows, made hidden ahead of their first show
+    private static readonly EScreen[] firstPlayScreens = [EScreen.HOME, EScreen.GAME, EScreen.RESULT];
 
     public override ScreenType Type => ScreenType.FULL;
 
@@ -33,14 +38,32 @@ public sealed class SplashScreen : AScreen
     protected override void OnFetch()
     {
         base.OnFetch();
-        if (GameManager.pool is { } pool)
-        {
-            StartCoroutine(pool.Prepare(perFrame));
-        }
+        StartCoroutine(Prepare());
 
         if (GameManager.level is { HasLevels: true } levels && GameManager.ball is { } balls)
         {
-            balls.Prepare(levels.LargestShape);
+            var largest = levels.LargestShape;
+            balls.Prepare(largest);
+            levels.Walk.Prepare(largest);
+            balls.inputController?.GetComponent<AimMarker>()?.Prepare(largest);
+        }
+    }
+
+    // the pool first, then the level end's effects and one screen of the first play a frame, so no frame of the
+    // splash does much
+    private IEnumerator Prepare()
+    {
+        if (GameManager.pool is { } pool)
+        {
+            yield return pool.Prepare(perFrame);
+        }
+
+        GameManager.effects?.Prepare();
+        yield return null;
+        foreach (var screen in firstPlayScreens)
+        {
+            GameManager.screen.Prepare(screen);
+            yield return null;
         }
     }
 

@@ -38,6 +38,15 @@ public class EffectsManager : Component, IManager
         congratulatory_Text.GameObject.SetActive(false);
     }
 
+    /// <summary>Makes the confetti's particles and the texts' tween plays now, so the first solved level makes nothing.</summary>
+    public void Prepare()
+    {
+        exploding_Confetti.Reserve();
+        falling_Confetti.Reserve();
+        info_Text_Tween.Reserve(1);
+        congratulatory_Text_Tween.Reserve(1);
+    }
+
     public void PlayParticleEffects()
     {
         exploding_Confetti.GameObject.SetActive(true);

@@ -99,7 +99,11 @@ public class PoolManager : Component, IManager
     public GameObject? GetBall()
     {
         var design = GameManager.data.player.current_Ball;
-        return (uint)design < (uint)balls.Length ? Take(balls[design]) : null;
+        var ball = (uint)design < (uint)balls.Length ? Take(balls[design]) : null;
+
+        // a copy made after the splash's preparation gets its flight now, not at its first throw
+        ball?.GetComponent<Ball>()?.Prepare();
+        return ball;
     }
 
     public GameObject? GetGem() => Take(gems);

@@ -67,13 +67,13 @@ public sealed class SavePointTests : IDisposable
     [Fact]
     public void records_handed_over_faster_than_the_disk_takes_them_end_in_the_newest()
     {
-        var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
+        var writer = new SaveWriter(game.SavePath, StoreWorld.Key, keepAsideFirst: false);
         var p = new PlayerData(new GameRandom(1));
         const int records = 200;
         for (var n = 1; n <= records; n++)
         {
             p.GEMS_BALANCE = n;
-            writer.Submit(p, StoreWorld.Key);
+            writer.Submit(p);
         }
 
         writer.Drain();
@@ -117,12 +117,12 @@ public sealed class SavePointTests : IDisposable
     [Fact]
     public void the_record_is_written_as_handed_over_not_as_it_became_after()
     {
-        var writer = new SaveWriter(game.SavePath, keepAsideFirst: false);
+        var writer = new SaveWriter(game.SavePath, StoreWorld.Key, keepAsideFirst: false);
         var p = new PlayerData(new GameRandom(1)) { LEVEL_NUMBER = 5 };
         p.UNLOCKED_BALLS[3] = true;
         var handed = RecordJson.Serialize(p);
 
-        writer.Submit(p, StoreWorld.Key);
+        writer.Submit(p);
         p.LEVEL_NUMBER = 99;
         p.UNLOCKED_BALLS[3] = false;
         writer.Drain();

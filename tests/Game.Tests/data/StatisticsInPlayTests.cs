@@ -60,7 +60,9 @@ public sealed class StatisticsInPlayTests
         Assert.Equal((1, throws, throws, 1, 1), (stats.levelsWon, (int)stats.ballsThrown, stats.hints, stats.bestStreak, stats.wonWithoutRevive));
         Assert.Equal([throws], stats.wonBalls);
         Assert.True(stats.secondsPlayed > 0);
-        var stored = StatisticsFile.Load(rig.DataPath, new Log());
-        Assert.Equal((1, throws), (stored.levelsWon, stored.hints));
+        // the level's end handed the figures to their writer, whose thread may still be writing them
+        Statistics? stored = null;
+        Assert.True(SpinWait.SpinUntil(() => (stored = StatisticsFile.Load(rig.DataPath, new Log())).levelsWon == 1, TimeSpan.FromSeconds(10)));
+        Assert.Equal((1, throws), (stored!.levelsWon, stored.hints));
     }
 }

@@ -69,7 +69,7 @@ public sealed class StatisticsTests : IDisposable
         var log = new Log();
         var stats = new Statistics { levelsWon = 4, hints = 2, secondsPlayed = 61.5, wonBalls = [5, 6], bestStreak = 3 };
 
-        Assert.True(StatisticsFile.Write(dir, StatisticsFile.Serialize(stats), log));
+        Write(stats);
         var read = StatisticsFile.Load(dir, log);
 
         Assert.Equal((4, 2, 61.5, 3), (read.levelsWon, read.hints, read.secondsPlayed, read.bestStreak));
@@ -109,7 +109,7 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(0, stats.levelsWon);
         Assert.True(Directory.Exists(path + ".bad"));
         Assert.Single(log.Lines);
-        Assert.True(StatisticsFile.Write(dir, StatisticsFile.Serialize(stats), log));
+        Write(stats);
         Assert.True(File.Exists(path));
     }
 
@@ -124,5 +124,13 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal((0, 2), (stats.levelsWon, stats.hints));
         Assert.Equal([4], stats.wonBalls);
         Assert.Equal(2, log.Lines.Count(l => l.Contains("statistics mended")));
+    }
+
+    private void Write(Statistics stats)
+    {
+        var writer = new StatisticsWriter(StatisticsFile.PathIn(dir), written: "");
+        writer.Submit(stats);
+        writer.Drain();
+        Assert.False(writer.TryTake(out var failure), failure);
     }
 }

@@ -279,4 +279,27 @@ public class ScreenManagerTests
         scene.Manager.Remove(false);
         Assert.Null(scene.Manager.Get(EScreen.GAME));
     }
+
+    [Fact]
+    public void a_screen_made_ahead_is_hidden_until_asked_for_and_one_destroyed_since_is_made_afresh()
+    {
+        var scene = new NavigationScene();
+        scene.Show(EScreen.HOME);
+
+        scene.Manager.Prepare(EScreen.GAME);
+        var made = scene.Manager.Get(EScreen.GAME);
+        scene.Settle();
+        Assert.NotNull(made);
+        Assert.False(made.ActiveSelf);
+        Assert.Equal([EScreen.HOME], scene.Stack);
+
+        made.Destroy();
+        Assert.Null(scene.Manager.Get(EScreen.GAME));
+        scene.Manager.Add(EScreen.GAME, null);
+        scene.Settle();
+
+        Assert.Equal([EScreen.HOME, EScreen.GAME], scene.Stack);
+        Assert.NotSame(made, scene.Manager.Get(EScreen.GAME));
+        Assert.True(scene.Screen(EScreen.GAME).GameObject.ActiveSelf);
+    }
 }

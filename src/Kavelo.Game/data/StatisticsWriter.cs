@@ -1,0 +1,42 @@
+namespace kavelo.data;
+
+/// <summary>
+/// The one writer of the statistics' file: turns the figures the store hands it into the file's text and writes it
+/// off the main thread. Figures whose text is the one last read or written are not written again; after a failed
+/// write the next hand-over tries again. The only news is a failure, as one line to log.
+/// </summary>
+internal sealed class StatisticsWriter(string path, string written) : BackgroundWriter<Statistics, string>(RoomyCopy(), RoomyCopy())
+{
+    // the text on the disk, as last read or written
+    private string written = written;
+
+    public string Path { get; } = path;
+
+    // room for every win kept, so no hand-over ever grows a copy's list on the main thread
+    private static Statistics RoomyCopy() => new() { wonBalls = new List<int>(Statistics.KeptWins) };
+
+    protected override void Copy(Statistics from, Statistics into) => from.CopyInto(into);
+
+    protected override bool Write(Statistics figures, out string failure)
+    {
+        failure = "";
+        try
+        {
+            var text = StatisticsFile.Serialize(figures);
+            if (text == written)
+            {
+                return false;
+            }
+
+            SaveFile.WriteAtomic(Path, text);
+            written = text;
+            return false;
+        }
+        catch (Exception e)
+        {
+            // on this thread nothing may escape: the process would end
+            failure = e.Message.ReplaceLineEndings(" ");
+            return true;
+        }
+    }
+}
