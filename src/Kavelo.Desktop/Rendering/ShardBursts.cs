@@ -18,6 +18,9 @@ internal sealed unsafe class ShardBursts : IDisposable
     // start times are sent as seconds since this, so a float keeps them to the frame for a long game
     private const double Rebase = 600;
 
+    // kept: sorting by a comparer makes a delegate of it at every sort, which only the JIT's escape analysis removes
+    private static readonly Comparison<(int First, int Count)> ByFirst = static (a, b) => a.First.CompareTo(b.First);
+
     private readonly LitShader shader = new(ShaderSources.ShardVertex, ShaderSources.FlatFragment);
     private readonly int nowLoc;
     private readonly int stepLoc;
@@ -233,7 +236,7 @@ internal sealed unsafe class ShardBursts : IDisposable
     private void Runs()
     {
         runs.Clear();
-        slots.Sort();
+        slots.Sort(ByFirst);
         for (var i = 0; i < slots.Count; i++)
         {
             var (first, count) = slots[i];
