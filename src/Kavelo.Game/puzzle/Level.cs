@@ -36,7 +36,9 @@ public class Level : Component
 
     private readonly Collider[] patch = new Collider[maxNeighbours];
 
-    // from which ways each node can be seen; traced off the main thread once the shape is read, none until then
+    // the nodes' places, and from which ways each can be seen: traced off the main thread when the shape is first
+    // shown (not while the game starts), none until then
+    private Vector3[]? cells;
     private int[]? sightlines;
 
     /// <summary>Progress of the current play, 0 to 1.</summary>
@@ -94,8 +96,8 @@ public class Level : Component
         }
     }
 
-    /// <summary>Works out off the main thread from which ways each of <paramref name="cells"/> (the nodes' places, in order) can be seen.</summary>
-    public void TraceSightlines(Vector3[] cells) => Task.Run(() => Volatile.Write(ref sightlines, Sightlines.Trace(cells)));
+    /// <summary>The nodes' places, in order, from which the shape works out which ways each node can be seen.</summary>
+    public void UseCells(Vector3[] places) => cells = places;
 
     /// <summary>Whether node <paramref name="index"/> can be seen from <paramref name="eye"/>; so it counts until the ways are traced.</summary>
     public bool InSight(int index, Vector3 eye)
@@ -151,6 +153,12 @@ public class Level : Component
 
     protected override void OnEnable()
     {
+        if (cells is { } places)
+        {
+            cells = null;
+            Task.Run(() => Volatile.Write(ref sightlines, Sightlines.Trace(places)));
+        }
+
         GameManager.level.ReportProgress(0f);
         Progress = 0f;
         Transform.LocalRotation = Quaternion.Identity;

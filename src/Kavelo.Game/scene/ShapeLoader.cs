@@ -62,7 +62,7 @@ public static class ShapeLoader
             nodes[j].AddNeighbours(neighbours);
         }
 
-        level.TraceSightlines(cells);
+        level.UseCells(cells);
         return level;
     }
 }
