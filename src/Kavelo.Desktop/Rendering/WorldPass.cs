@@ -57,16 +57,16 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         Probe?.Invoke("scene walk");
-        var lightEye = shader.Begin(camera);
+        var eye = shader.Begin(camera);
         if (warmUp.Count > 0)
         {
-            WarmUp(lightEye, world, camera);
+            WarmUp(eye, world, camera);
         }
 
         DrawBatches(transparent: false);
-        particles.Draw(lightEye);
+        particles.Draw(eye);
         Probe?.Invoke("looping particles");
-        shards.Draw(lightEye, world.Clock.Time, world.Clock.DeltaTime);
+        shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
         Probe?.Invoke("bursts");
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);

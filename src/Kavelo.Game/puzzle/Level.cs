@@ -99,7 +99,7 @@ public class Level : Component
     /// <summary>The nodes' places, in order, from which the shape works out which ways each node can be seen.</summary>
     public void UseCells(Vector3[] places) => cells = places;
 
-    /// <summary>Whether node <paramref name="index"/> can be seen from <paramref name="eye"/>; so it counts until the ways are traced.</summary>
+    /// <summary>Whether node <paramref name="index"/> can be seen from <paramref name="eye"/>; every node counts as seen until the ways are traced.</summary>
     public bool InSight(int index, Vector3 eye)
     {
         var lines = Volatile.Read(ref sightlines);
