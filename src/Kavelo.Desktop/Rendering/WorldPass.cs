@@ -27,6 +27,9 @@ internal sealed unsafe class WorldPass : IDisposable
     // opaque and see-through, then (no mesh) the bursts and the particles
     private readonly List<(GpuMesh? Mesh, bool SeeThrough)> warmUp = [];
 
+    // the speck's own batch: one of the mesh's would take the room made for all its copies
+    private readonly InstanceBatch speck = new(0.3f, transparent: false, room: new Matrix4x4[1]);
+
     public WorldPass(Log log)
     {
         meshes = new MeshCache(log);
@@ -153,17 +156,15 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         var t = camera.Transform;
-        var speck = RightHanded.Model(Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(t.Position + (t.Forward * (camera.NearClip + 1f))));
-        var batch = gpu.Batch(0.3f, transparent, 0);
-        batch.Add(speck, Kavelo.Engine.Rendering.Color.White);
+        speck.Add(RightHanded.Model(Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(t.Position + (t.Forward * (camera.NearClip + 1f)))), Kavelo.Engine.Rendering.Color.White);
         if (transparent)
         {
             Rlgl.DisableDepthMask();
         }
 
-        shader.Draw(gpu, batch);
+        shader.Draw(gpu, speck);
         Rlgl.EnableDepthMask();
-        batch.Clear();
+        speck.Clear();
     }
 
     private void Collect(Transform node, long frame)
