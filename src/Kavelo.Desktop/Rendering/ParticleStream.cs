@@ -85,11 +85,8 @@ internal sealed unsafe class ParticleStream : IDisposable
         }
 
         new Span<float>(mesh.Vertices, 9).Clear();
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, 9 * sizeof(float), 0);
-        shader.Light(eye);
-        Rlgl.DisableBackfaceCulling();
-        shader.DrawPlaced(mesh, 3, Gloss);
-        Rlgl.EnableBackfaceCulling();
+        count = 1;
+        Draw(eye);
     }
 
     public void Dispose()

@@ -77,12 +77,7 @@ internal sealed unsafe class ShardBursts : IDisposable
         if (shown.Count > 0)
         {
             Runs();
-            shader.Light(eye);
-            shader.Set(nowLoc, (float)(now - epoch));
-            shader.Set(stepLoc, step);
-            Rlgl.DisableBackfaceCulling();
-            shader.DrawRuns(mesh, runs, Gloss);
-            Rlgl.EnableBackfaceCulling();
+            DrawRuns(eye, (float)(now - epoch), step);
         }
         else if (now - epoch > Rebase)
         {
@@ -114,12 +109,7 @@ internal sealed unsafe class ShardBursts : IDisposable
         Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors + (v * 4), 12, v * 4);
         runs.Clear();
         runs.Add((v, 3));
-        shader.Light(eye);
-        shader.Set(nowLoc, (float)now);
-        shader.Set(stepLoc, step);
-        Rlgl.DisableBackfaceCulling();
-        shader.DrawRuns(mesh, runs, Gloss);
-        Rlgl.EnableBackfaceCulling();
+        DrawRuns(eye, (float)now, step);
         runs.Clear();
     }
 
@@ -131,6 +121,17 @@ internal sealed unsafe class ShardBursts : IDisposable
         }
 
         shader.Dispose();
+    }
+
+    // the runs, seen from both sides, at the shader's time since the epoch
+    private void DrawRuns(Vector3 eye, float since, float step)
+    {
+        shader.Light(eye);
+        shader.Set(nowLoc, since);
+        shader.Set(stepLoc, step);
+        Rlgl.DisableBackfaceCulling();
+        shader.DrawRuns(mesh, runs, Gloss);
+        Rlgl.EnableBackfaceCulling();
     }
 
     // the slots after the last burst placed, wrapping round; the ring grows rather than overwrite a burst in flight
