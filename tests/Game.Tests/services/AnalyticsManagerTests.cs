@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
@@ -26,8 +27,32 @@ public sealed class AnalyticsManagerTests : IDisposable
         var (_, analytics) = Analytics(data);
         analytics.LevelStart(12);
         analytics.LevelStart(13);
+        analytics.Flush();
         var text = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
         Assert.Equal("{\"event\":\"level_start\",\"level_index\":12}\n{\"event\":\"level_start\",\"level_index\":13}\n", text);
+    }
+
+    [Fact]
+    public void a_level_start_makes_no_garbage_on_the_frame_and_is_written_in_order_later()
+    {
+        var data = Path.Combine(folder, "data");
+        var (_, analytics) = Analytics(data);
+        analytics.LevelStart(1);
+        analytics.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var level = 2; level <= 9; level++)
+        {
+            analytics.LevelStart(level);
+        }
+
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        analytics.Flush();
+
+        Assert.Equal(0, made);
+        var levels = File.ReadLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level_index").GetInt32());
+        Assert.Equal(Enumerable.Range(1, 9), levels);
     }
 
     public static TheoryData<object, string> Values => new()
@@ -59,6 +84,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         File.WriteAllText(blocker, "");
         var (world, analytics) = Analytics(blocker);
         analytics.LevelStart(3);
+        analytics.Flush();
         Assert.True(world.Log.Contains("analytics event level_start not written"));
     }
 
@@ -90,6 +116,7 @@ public sealed class AnalyticsManagerTests : IDisposable
             rig.Player.BONUS_LEVEL = bonus;
 
             rig.Player.LevelUp();
+            GameManager.analytics.Flush();
 
             var log = Path.Combine(rig.DataPath, "analytics.jsonl");
             var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
