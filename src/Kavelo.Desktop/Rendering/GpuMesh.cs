@@ -24,7 +24,8 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
     /// <summary>False for a mesh with nothing to draw (no vertices, broken indices).</summary>
     public bool Drawable => Mesh.VertexCount > 0;
 
-    public List<InstanceBatch> Batches { get; } = [];
+    // room for a few glosses and marks, so a mesh first drawn in play grows nothing
+    public List<InstanceBatch> Batches { get; } = new(4);
 
     /// <summary>Makes room now for <paramref name="copies"/> instances; the next batch made takes it.</summary>
     public void Reserve(int copies)

@@ -15,7 +15,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
     // meshes nobody drew for this many frames give their GPU memory back
 
     private readonly Dictionary<Kavelo.Engine.Rendering.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Kavelo.Engine.Rendering.Mesh> stale = [];
+    private readonly List<Kavelo.Engine.Rendering.Mesh> stale = new(64);
     private Kavelo.Engine.Rendering.Mesh? lastMesh;
     private GpuMesh? lastGpu;
 

@@ -16,7 +16,7 @@ internal sealed unsafe class PortraitCache : IDisposable
     private const int PaintsPerFrame = 4;
 
     private readonly Dictionary<(Kavelo.Engine.Rendering.Mesh Mesh, Kavelo.Engine.Rendering.Color Color, int Size), Entry> textures = [];
-    private readonly List<(Kavelo.Engine.Rendering.Mesh, Kavelo.Engine.Rendering.Color, int)> stale = [];
+    private readonly List<(Kavelo.Engine.Rendering.Mesh, Kavelo.Engine.Rendering.Color, int)> stale = new(64);
     private long paintFrame = -1;
     private int painted;
 

@@ -73,6 +73,11 @@ public sealed class SceneRenderer : IDisposable
             sprites.Prepare(PreparedSprites);
             text.Font.Prepare();
             IconPainter.Prepare();
+
+            // a cache's first sweep makes its delegates; here it finds nothing old enough to let go
+            layouts.Trim(frame);
+            sprites.Trim(frame);
+            portraits.Trim(frame);
         }
 
         DrawLabels(world);

@@ -9,7 +9,8 @@ internal sealed class ShelfPacker(int size)
     private const int Gap = 2;
     private const int HeightStep = 8;
 
-    private readonly List<(int Y, int Height, int Used)> shelves = [];
+    // room for the shelves of a full atlas of labels, so a new shelf in play grows nothing
+    private readonly List<(int Y, int Height, int Used)> shelves = new(128);
     private int bottom;
 
     public int Size => size;

@@ -106,6 +106,7 @@ internal sealed unsafe class WorldPass : IDisposable
             Count(roots[i].Transform, copies);
         }
 
+        meshes.Trim(frame);
         warmUp.Add((null, true));
         warmUp.Add((null, false));
         foreach (var (mesh, count) in copies)

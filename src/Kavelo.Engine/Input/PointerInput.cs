@@ -12,9 +12,9 @@ namespace Kavelo.Engine.Input;
 public sealed class PointerInput
 {
     private readonly World world;
-    private readonly Queue<(Kind Kind, Vector2 Position)> queue = new();
+    private readonly Queue<(Kind Kind, Vector2 Position)> queue = new(16);
     private readonly PointerEventData data = new();
-    private readonly List<Component> handlers = [];
+    private readonly List<Component> handlers = new(16);
     private GameObject? pressed;
     private GameObject? dragTarget;
     private Vector2 last;

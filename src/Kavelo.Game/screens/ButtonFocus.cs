@@ -30,10 +30,11 @@ public sealed class ButtonFocus : Component
     /// <summary>The aim of play, pressed when the focus is on the board; set in the scene.</summary>
     public AimMarker? board;
 
-    private readonly List<Button> buttons = [];
+    // with room for the buttons of the fullest screen, so a screen's first show grows nothing
+    private readonly List<Button> buttons = new(32);
 
     // the top screen's own, without the top bar's
-    private readonly HashSet<Button> ownButtons = [];
+    private readonly HashSet<Button> ownButtons = new(32);
     private object? scope;
     private Button? focused;
     private bool ringShown = true;
