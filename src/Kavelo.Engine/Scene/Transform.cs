@@ -63,6 +63,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Makes room, here and below, for as many active children as there are children: a node whose children are
+    /// first partly hidden later then fills its list without growing it.
+    /// </summary>
+    public void PrepareActiveChildren()
+    {
+        if (children.Count > 1)
+        {
+            activeChildren.EnsureCapacity(children.Count);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].PrepareActiveChildren();
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

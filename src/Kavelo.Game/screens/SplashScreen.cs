@@ -65,6 +65,13 @@ public sealed class SplashScreen : AScreen
             GameManager.screen.Prepare(screen);
             yield return null;
         }
+
+        // the screens' first shows hide some of their parts, which would grow the lists of shown children
+        var roots = World.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].Transform.PrepareActiveChildren();
+        }
     }
 
     private void StartGame()
