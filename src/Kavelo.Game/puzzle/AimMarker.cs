@@ -39,8 +39,15 @@ public sealed class AimMarker : Component
     /// <summary>The block the ring sits on, or none while no level is in play.</summary>
     public Block? Marked => marked;
 
-    /// <summary>Makes room for the blocks of a shape of <paramref name="nodes"/> nodes, so the first aim grows no list.</summary>
-    public void Prepare(int nodes) => candidates.EnsureCapacity(nodes);
+    /// <summary>
+    /// Makes room for the blocks of a shape of <paramref name="nodes"/> nodes and the order they are taken in, so the
+    /// first aim makes nothing.
+    /// </summary>
+    public void Prepare(int nodes)
+    {
+        candidates.EnsureCapacity(nodes);
+        SortCandidates();
+    }
 
     /// <summary>Throws the next ball at the marked block, as a click on it would.</summary>
     public void Throw()
@@ -237,7 +244,7 @@ public sealed class AimMarker : Component
 
     private Block? FirstVisible()
     {
-        candidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
+        SortCandidates();
         foreach (var (_, block) in candidates)
         {
             if (IsVisible(block))
@@ -250,6 +257,9 @@ public sealed class AimMarker : Component
         candidates.Clear();
         return null;
     }
+
+    // nearest first; the order's delegate is made at the first sort
+    private void SortCandidates() => candidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
 
     // a block of the shape that is in its place (not flying in) and in the window
     private bool Usable(Node? node, out Block block, out Vector2 at)

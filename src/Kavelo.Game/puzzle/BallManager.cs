@@ -174,6 +174,12 @@ public class BallManager : Component, IManager
             rippleKeys = new (float, int)[nodes];
             rippleNodes = new Node[nodes];
         }
+
+        // the first sort of two keys or more makes the sorter, which the first arrival would otherwise make
+        if (nodes > 1)
+        {
+            Array.Sort(rippleKeys, rippleNodes, 0, 2);
+        }
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ public class ObjectController : PointerController
 
     private bool isReady;
 
-    // handed to every throw: kept, as a lambda over this controller is a new object each time
-    private Action? ready;
+    // handed to every throw: made once, as a lambda over this controller is a new object each time
+    private Action ready = null!;
 
     /// <summary>Taps are accepted.</summary>
     public bool IsReady => isReady;
@@ -68,7 +68,13 @@ public class ObjectController : PointerController
         }
 
         isReady = false;
-        GameManager.ball.Throw(hit, ready ??= () => isReady = true);
+        GameManager.ball.Throw(hit, ready);
+    }
+
+    protected override void Awake()
+    {
+        ready = () => isReady = true;
+        base.Awake();
     }
 
     protected override void OnEnable()

@@ -35,7 +35,7 @@ public sealed class ResultScreen : AScreen
     public MessagePayload messagePayload = null!;
 
     // the delayed call as a kept delegate: a method group makes a new one at every use
-    private Action? showDelayedButtons;
+    private Action showDelayedButtons = null!;
 
     public GameObject groups_Parent = null!;
     public GameObject[] balls_Group = [];
@@ -133,6 +133,7 @@ public sealed class ResultScreen : AScreen
     protected override void Awake()
     {
         base.Awake();
+        showDelayedButtons = ShowDelayedButtons;
         rp_Gem5x_Video_Button.AddListener(() => RewardedVideo(rp_Reward_Gem, rp_Gem_Text));
         bl_Gem5x_Video_Button.AddListener(() => RewardedVideo(bl_Reward_Gem, bl_Gem_Text));
         rp_No_Thanks_Button.AddListener(() => NextLevel(rp_Reward_Gem));
@@ -361,7 +362,7 @@ public sealed class ResultScreen : AScreen
     private void HideDelayedButtons()
     {
         SetDelayedButtons(false);
-        Invoke(nameof(ShowDelayedButtons), showDelayedButtons ??= ShowDelayedButtons, 2f);
+        Invoke(nameof(ShowDelayedButtons), showDelayedButtons, 2f);
     }
 
     private void ShowDelayedButtons() => SetDelayedButtons(true);
