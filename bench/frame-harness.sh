@@ -27,6 +27,14 @@ else
 fi
 
 start_xvfb
-trap 'kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null || true' EXIT
+trap 'kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null || true; rm -f "${null_sound:-}"' EXIT
+
+# a player with a sound card meets the sound path; on a machine without one, ALSA's null device stands in
+# (played, then discarded), or the game runs silent and that path is never measured
+if [ -z "${ALSA_CONFIG_PATH:-}" ] && ! grep -qs '^ *[0-9]' /proc/asound/cards; then
+    null_sound=$(mktemp)
+    echo 'pcm.!default { type null }' > "$null_sound"
+    export ALSA_CONFIG_PATH="$null_sound"
+fi
 
 DISPLAY="$display" "$harness" "$@" 2> >(grep -v "^ALSA lib" >&2)

@@ -26,6 +26,9 @@ internal sealed class GameRun : IDisposable
     private SceneRenderer? renderer;
     private RaylibAudioDevice? audio;
 
+    /// <summary>Whether a sound device plays the game's sounds (else it runs silent).</summary>
+    public bool Sound => audio != null;
+
     /// <summary>Builds the world and its scene (the pools' 3000 blocks included); the window is not open yet.</summary>
     public GameRun(string dataDir, int? seed)
     {

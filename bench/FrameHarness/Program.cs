@@ -88,7 +88,8 @@ try
         var script = new PlayScript(game, bare, log);
         var layerTimes = layers && cycles > 0 ? new LayerTimes() : null;
         script.Run(cycles, layerTimes);
-        var report = Report.Write(Machine.Describe(), width, height, cycles, script, results, throwResults, layerTimes);
+        var machine = Machine.Describe() + (game.Sound ? "; sound: a device" : "; sound: none, the game runs silent");
+        var report = Report.Write(machine, width, height, cycles, script, results, throwResults, layerTimes);
         Console.Write(report);
         if (frameFile != null)
         {

@@ -17,9 +17,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int TrimFrames = 600;
 
+    // the first frames open the window and build the GL's code; the sounds are made after them
+    private const int PrepareFrom = 10;
+
     private readonly Dictionary<AudioClip, ClipData> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
+
+    // the scene's sources whose sounds are not made yet: a clip's first play would encode and load it on that frame
+    private readonly Queue<AudioSource> unprepared = new();
     private int frames;
 
     private RaylibAudioDevice()
@@ -48,7 +54,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return new RaylibAudioDevice();
     }
 
-    /// <summary>Becomes the world's device; sources the old device was playing (music started at launch) go on here.</summary>
+    /// <summary>
+    /// Becomes the world's device; sources the old device was playing (music started at launch) go on here. The
+    /// sounds of the others are made by <see cref="Update"/>, one a frame, so their first plays make nothing.
+    /// </summary>
     public void TakeOver(World world)
     {
         var previous = world.Audio;
@@ -57,6 +66,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         for (var i = 0; i < roots.Count; i++)
         {
             Resume(roots[i].Transform, previous);
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Gather(roots[i].Transform);
         }
     }
 
@@ -116,9 +130,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voices.TryGetValue(source, out var voice)
         && (voice.Looping ? Raylib.IsMusicStreamPlaying(voice.Music) : Raylib.IsSoundPlaying(voice.Sound));
 
-    /// <summary>Once a frame: feeds the music streams, follows volume changes, lets go of destroyed sources.</summary>
+    /// <summary>Once a frame: feeds the music streams, follows volume changes, lets go of destroyed sources, makes a sound ahead.</summary>
     public void Update()
     {
+        if (frames >= PrepareFrom && unprepared.TryDequeue(out var next))
+        {
+            Prepare(next);
+        }
+
         foreach (var (source, voice) in voices)
         {
             var volume = Math.Clamp(source.Volume, 0f, 1f);
@@ -222,6 +241,40 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         data = new ClipData(sound, copy, bytes.Length);
         clips.Add(clip, data);
         return data;
+    }
+
+    // a source's voice, made before its first play; a looping one's stream is opened when it first plays
+    private void Prepare(AudioSource source)
+    {
+        if (source.GameObject.IsDestroyed || source.Clip is not { } clip || voices.ContainsKey(source))
+        {
+            return;
+        }
+
+        var data = Data(clip);
+        if (!source.Loop)
+        {
+            voices.Add(source, MakeVoice(data, clip, looping: false));
+        }
+    }
+
+    // every source, shown or not
+    private void Gather(Transform node)
+    {
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AudioSource source)
+            {
+                unprepared.Enqueue(source);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i]);
+        }
     }
 
     private void Resume(Transform node, IAudioDevice previous)
