@@ -29,6 +29,10 @@ public abstract class AScreen : Component
 
     protected TweenPayload alpha_Tween_Option = new();
 
+    // the fades' ends, made once: a lambda over this screen is a new object at every show
+    private Action<GameObject> fadedIn = null!;
+    private Action<GameObject> fadedOut = null!;
+
     /// <summary>True while the screen fades in or out.</summary>
     public bool IsScreenLocked { get; protected set; }
 
@@ -73,12 +77,21 @@ public abstract class AScreen : Component
         }
     }
 
-    protected override void Awake() => alpha_Tween_Option = new TweenPayload
+    protected override void Awake()
     {
-        tweenMode = TweenMode.ALPHA,
-        canvasGroup = canvasGroup,
-        duration = fadeSeconds,
-    };
+        alpha_Tween_Option = new TweenPayload
+        {
+            tweenMode = TweenMode.ALPHA,
+            canvasGroup = canvasGroup,
+            duration = fadeSeconds,
+        };
+        fadedIn = _ => OnReady();
+        fadedOut = faded =>
+        {
+            faded.SetActive(false);
+            OnFinish();
+        };
+    }
 
     protected virtual void OnFetch()
     {
@@ -90,7 +103,7 @@ public abstract class AScreen : Component
 
         GameObject.SetActive(true);
         alpha_Tween_Option.reverse = false;
-        tween.Play(alpha_Tween_Option, _ => OnReady());
+        tween.Play(alpha_Tween_Option, fadedIn);
     }
 
     protected virtual void OnReady() => IsScreenLocked = false;
@@ -104,11 +117,7 @@ public abstract class AScreen : Component
         }
 
         alpha_Tween_Option.reverse = true;
-        tween.Play(alpha_Tween_Option, faded =>
-        {
-            faded.SetActive(false);
-            OnFinish();
-        });
+        tween.Play(alpha_Tween_Option, fadedOut);
     }
 
     protected virtual void OnFinish() => IsScreenLocked = false;
