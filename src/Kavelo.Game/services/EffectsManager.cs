@@ -19,6 +19,9 @@ public class EffectsManager : Component, IManager
     public TweenPayload tweenPayload = new();
     public readonly string[] texts = ["Awesome!", "Bravo!", "Super!", "Excellent!"];
 
+    // made with the manager: a method group is made into its delegate at its first use, the first win
+    private readonly Action<GameObject> hide = Hide;
+
     public void Initialize()
     {
         info_Text_Tween = info_Text.GetComponent<Tween>()!;
@@ -67,14 +70,14 @@ public class EffectsManager : Component, IManager
     {
         info_Text.GameObject.SetActive(true);
         info_Text.Text = info;
-        info_Text_Tween.Play(tweenPayload, Hide);
+        info_Text_Tween.Play(tweenPayload, hide);
     }
 
     public void PlayCongratulatoryText()
     {
         congratulatory_Text.GameObject.SetActive(true);
         congratulatory_Text.Text = texts[World.Random.Range(0, texts.Length)];
-        congratulatory_Text_Tween.Play(tweenPayload, Hide);
+        congratulatory_Text_Tween.Play(tweenPayload, hide);
     }
 
     private static void Hide(GameObject label) => label.SetActive(false);
