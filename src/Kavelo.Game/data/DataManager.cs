@@ -59,6 +59,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
         preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
         statistics = StatisticsFile.Load(World.Platform.PersistentDataPath, World.Log);
+        statistics.MakeRoom();
         statisticsWriter = new StatisticsWriter(StatisticsFile.PathIn(World.Platform.PersistentDataPath), StatisticsFile.Serialize(statistics));
         StartWriter();
         handedOver.Take(player);

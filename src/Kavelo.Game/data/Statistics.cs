@@ -154,7 +154,11 @@ public sealed class Statistics
         into.playRevived = playRevived;
     }
 
+    /// <summary>Makes room for every win kept, so a win in play grows no list.</summary>
+    public void MakeRoom() => wonBalls.EnsureCapacity(KeptWins + 1);
+
     /// <summary>Counts that cannot be negative are brought back to zero; returns what was mended.</summary>
+
     public List<string> Mend()
     {
         var notes = new List<string>();

@@ -12,8 +12,6 @@ namespace kavelo.puzzle;
 /// </summary>
 public class ObjectController : PointerController
 {
-    private static readonly Vector3 Left = new(-1f, 0f, 0f);
-
     public Transform? levelTransform;
     public Level? level;
 
@@ -40,7 +38,9 @@ public class ObjectController : PointerController
         var v = pixels * (rotationSpeed * World.Clock.DeltaTime);
         if (levelTransform != null)
         {
-            levelTransform.Rotate(Left, -v.Y, Space.World);
+            // the world's left, written out: a static field of this class would run its static constructor at the
+            // first turn, which makes an object there
+            levelTransform.Rotate(-Vector3.UnitX, -v.Y, Space.World);
             levelTransform.Rotate(Vector3.UnitY, -v.X, Space.World);
         }
     }
