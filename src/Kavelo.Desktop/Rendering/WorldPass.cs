@@ -16,6 +16,9 @@ internal sealed unsafe class WorldPass : IDisposable
 {
     private const int InterfaceLayer = 5;
 
+    // the renderer's third frame makes the interface's caches; the warm-up draws start after it
+    private const int WarmUpFrom = 3;
+
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
     private readonly ParticleStream particles = new();
@@ -61,7 +64,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Probe?.Invoke("scene walk");
         var eye = shader.Begin(camera);
-        if (warmUp.Count > 0)
+        if (warmUp.Count > 0 && frame > WarmUpFrom)
         {
             WarmUp(eye, world, camera);
         }
