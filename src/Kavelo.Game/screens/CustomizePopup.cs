@@ -9,6 +9,9 @@ namespace kavelo.screens;
 /// <summary>Where gems are spent: pick or unlock ball designs, unlock shapes, and earn free gems for a video.</summary>
 public sealed class CustomizePopup : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { BackButton = true, ShopButton = true };
+
     public Button unlock_Ball_Button = null!;
     public Button unlock_Shape_Button = null!;
     public Button watch_Video_Button = null!;
@@ -60,7 +63,7 @@ public sealed class CustomizePopup : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { BackButton = true, ShopButton = true });
+        GameManager.menu.AddPayload(topBar);
         base.OnReady();
     }
 

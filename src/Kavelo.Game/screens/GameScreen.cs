@@ -7,6 +7,9 @@ namespace kavelo.screens;
 /// <summary>The play screen: the top bar, the ball queue and a hint button; the shape takes every other tap.</summary>
 public sealed class GameScreen : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { SettingsButton = true, TitleText = true };
+
     /// <summary>Marks the best block for the ball in hand; set in the scene.</summary>
     public Hint? hint;
 
@@ -32,7 +35,7 @@ public sealed class GameScreen : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { SettingsButton = true, TitleText = true });
+        GameManager.menu.AddPayload(topBar);
         IsScreenLocked = false;
         if (GameManager.data.player.is_Bonus_Level)
         {

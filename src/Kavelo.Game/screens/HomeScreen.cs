@@ -12,6 +12,9 @@ namespace kavelo.screens;
 /// </summary>
 public sealed class HomeScreen : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { ShopButton = true, SettingsButton = true, CustomizeButton = true };
+
     public float speed = 10f;
 
     /// <summary>The level markers; one per level of a group of five.</summary>
@@ -75,7 +78,7 @@ public sealed class HomeScreen : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { ShopButton = true, SettingsButton = true, CustomizeButton = true });
+        GameManager.menu.AddPayload(topBar);
         IsScreenLocked = false;
 
         // one pulse at a time, however often the screen comes back

@@ -16,6 +16,9 @@ namespace kavelo.screens;
 /// </summary>
 public sealed class ResultScreen : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { ShopButton = true };
+
     public const int regular_Reward = 10;
     public const int gift_Reward = 50;
     public const int bonus_Reward = 150;
@@ -160,7 +163,7 @@ public sealed class ResultScreen : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { ShopButton = true });
+        GameManager.menu.AddPayload(topBar);
         if (!isBonusLevel)
         {
             StartCoroutine(ProgressAnimation());

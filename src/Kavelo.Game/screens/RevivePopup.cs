@@ -11,6 +11,9 @@ namespace kavelo.screens;
 /// </summary>
 public sealed class RevivePopup : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new();
+
     public Button video_Button = null!;
     public Button no_Thanks_Button = null!;
     public Image progress_Mask = null!;
@@ -68,7 +71,7 @@ public sealed class RevivePopup : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload());
+        GameManager.menu.AddPayload(topBar);
         StartCoroutine(Progress());
         base.OnReady();
     }

@@ -9,6 +9,9 @@ namespace kavelo.screens;
 /// <summary>Switches sound effects, vibration and colour symbols, and leads to rating, adverts, the policy page, the social page and e-mail.</summary>
 public sealed class SettingsPopup : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { BackButton = true };
+
     public const string subject = "Feedback, suggestions or issues. (Tindora)";
     public const string body = "Please Enter your message here";
 
@@ -77,7 +80,7 @@ public sealed class SettingsPopup : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { BackButton = true });
+        GameManager.menu.AddPayload(topBar);
         base.OnReady();
     }
 

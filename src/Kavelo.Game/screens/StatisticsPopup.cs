@@ -7,6 +7,9 @@ namespace kavelo.screens;
 /// <summary>The player's statistics, read afresh each time the popup opens; the top bar's back button closes it.</summary>
 public sealed class StatisticsPopup : AScreen
 {
+    // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
+    private readonly MenuPayload topBar = new() { BackButton = true };
+
     /// <summary>One value label per statistics line, in the lines' order; set in the scene.</summary>
     public Label[] values = [];
 
@@ -26,7 +29,7 @@ public sealed class StatisticsPopup : AScreen
 
     protected override void OnReady()
     {
-        GameManager.menu.AddPayload(new MenuPayload { BackButton = true });
+        GameManager.menu.AddPayload(topBar);
         base.OnReady();
     }
 }
