@@ -13,8 +13,6 @@ namespace kavelo.puzzle;
 /// </summary>
 public class CameraController : PointerController
 {
-    private static readonly Vector3 Left = new(-1f, 0f, 0f);
-
     /// <summary>Degrees per pixel of movement.</summary>
     public float rotationSpeed = 0.1f;
 
@@ -42,7 +40,8 @@ public class CameraController : PointerController
         var d = eventData.Delta;
         var t = mainCamera.Transform;
         t.Position = pivot;
-        t.Rotate(Left, d.Y * rotationSpeed, Space.Self);
+        // the left written out, as in the play controller: a static field would run a static constructor at the first drag
+        t.Rotate(-Vector3.UnitX, d.Y * rotationSpeed, Space.Self);
         t.Rotate(Vector3.UnitY, d.X * rotationSpeed, Space.World);
         t.Position += Vector3.Transform(distance, t.Rotation);
     }
