@@ -26,10 +26,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     // the scene's sources whose sounds are not made yet: a clip's first play would encode and load it on that frame
     private readonly Queue<AudioSource> unprepared = new();
+    private readonly Log log;
+    private World? taken;
+    private int prepared;
     private int frames;
 
-    private RaylibAudioDevice()
+    private RaylibAudioDevice(Log log)
     {
+        this.log = log;
     }
 
     public bool IsReady => true;
@@ -51,7 +55,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return null;
         }
 
-        return new RaylibAudioDevice();
+        return new RaylibAudioDevice(log);
     }
 
     /// <summary>
@@ -68,10 +72,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Resume(roots[i].Transform, previous);
         }
 
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Gather(roots[i].Transform);
-        }
+        taken = world;
     }
 
     public void Play(AudioSource source)
@@ -133,9 +134,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Once a frame: feeds the music streams, follows volume changes, lets go of destroyed sources, makes a sound ahead.</summary>
     public void Update()
     {
-        if (frames >= PrepareFrom && unprepared.TryDequeue(out var next))
+        if (frames == PrepareFrom && taken != null)
+        {
+            var roots = taken.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Gather(roots[i].Transform);
+            }
+        }
+        else if (frames > PrepareFrom && taken != null && unprepared.TryDequeue(out var next))
         {
             Prepare(next);
+            if (unprepared.Count == 0)
+            {
+                log.Debug($"audio: {prepared} sounds made ahead of their first play");
+                taken = null;
+            }
         }
 
         foreach (var (source, voice) in voices)
@@ -255,6 +269,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!source.Loop)
         {
             voices.Add(source, MakeVoice(data, clip, looping: false));
+            prepared++;
         }
     }
 
