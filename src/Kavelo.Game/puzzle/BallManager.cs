@@ -39,7 +39,9 @@ public class BallManager : Component, IManager
     public Component? inputController;
 
     private Queue<int> ballMaterialIndex = new();
-    private ResultPayload? resultPayload;
+    // what the result will show, taken when the level ends and made into its payload when the result is asked for,
+    // so the ripple's frames make nothing
+    private readonly ResultPayload.Builder result = new();
     private Action? callback;
 
     // the thrower's callback while its throw is unresolved, the flight, and which supply they belong to
@@ -375,11 +377,9 @@ public class BallManager : Component, IManager
     {
         pending = null;
         var player = GameManager.data.player;
-        resultPayload = new ResultPayload.Builder()
-            .BonusLevel(player.is_Bonus_Level)
+        result.BonusLevel(player.is_Bonus_Level)
             .LevelNumber(player.level_Number)
-            .Progress(level?.Progress ?? 0f)
-            .Build();
+            .Progress(level?.Progress ?? 0f);
         Invoke(nameof(OutAnimation), outAnimation ??= OutAnimation, 1f);
         Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
@@ -401,7 +401,7 @@ public class BallManager : Component, IManager
     {
         SetText(nextText, "");
         SetText(ballsCountText, "");
-        GameManager.screen.Add(EScreen.RESULT, resultPayload);
+        GameManager.screen.Add(EScreen.RESULT, result.Build());
     }
 
     private string CountLabel(int balls)
