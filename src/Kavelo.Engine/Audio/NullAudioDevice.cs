@@ -8,12 +8,13 @@ public sealed class NullAudioDevice : IAudioDevice
     // a game without a sound device runs on this for hours: the history keeps only the latest requests
     private const int Remembered = 256;
 
-    private readonly Dictionary<AudioSource, double> started = [];
+    // made with room, so a first play of each sound grows nothing
+    private readonly Dictionary<AudioSource, double> started = new(16);
 
     public bool IsReady => false;
 
     /// <summary>The latest play requests (up to 256), oldest first: the names of the clips.</summary>
-    public List<string> Played { get; } = [];
+    public List<string> Played { get; } = new(Remembered);
 
     public void Play(AudioSource source)
     {

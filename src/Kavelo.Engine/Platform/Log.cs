@@ -8,6 +8,11 @@ public sealed class Log
     // the scene is built on one thread while the window opens on another, and both may write
     private readonly Lock writing = new();
 
+    // the last line made and what it was made of: a line said again and again (a throw's vibrate) is made once
+    private string? lastLevel;
+    private string? lastMessage;
+    private string lastLine = "";
+
     /// <summary>Where lines go besides the in-memory list; the desktop writes them to standard error.</summary>
     public Action<string>? Sink { get; set; }
 
@@ -28,9 +33,16 @@ public sealed class Log
 
     private void Write(string level, string message)
     {
-        var line = $"[{level}] {message}";
         lock (writing)
         {
+            if (!ReferenceEquals(level, lastLevel) || !ReferenceEquals(message, lastMessage))
+            {
+                lastLine = $"[{level}] {message}";
+                lastLevel = level;
+                lastMessage = message;
+            }
+
+            var line = lastLine;
             if (lines.Count >= Keep)
             {
                 lines.RemoveAt(0);
