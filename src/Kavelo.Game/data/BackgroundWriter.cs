@@ -1,3 +1,5 @@
+using kavelo.core;
+
 namespace kavelo.data;
 
 /// <summary>
@@ -7,10 +9,9 @@ namespace kavelo.data;
 /// take their place, so a burst of changes ends in one write of the newest. What became of each write is kept for the
 /// owner to log on the main thread.
 /// </summary>
-internal abstract class BackgroundWriter<TCopy, TOutcome>(TCopy waiting, TCopy encoding) : IThreadPoolWorkItem
+internal abstract class BackgroundWriter<TCopy, TOutcome>(TCopy waiting, TCopy encoding) : PoolWork
     where TCopy : class
 {
-    private readonly object gate = new();
     private readonly Queue<TOutcome> outcomes = new();
 
     // two copies, reused: the one handed over last, and the one being written
@@ -18,15 +19,12 @@ internal abstract class BackgroundWriter<TCopy, TOutcome>(TCopy waiting, TCopy e
     private TCopy encoding = encoding;
     private bool hasWaiting;
 
-    // a pool thread runs the writes while there are any; no thread waits between bursts
-    private bool running;
-
     /// <summary>Whether an outcome waits to be taken.</summary>
     public bool HasNews
     {
         get
         {
-            lock (gate)
+            lock (Gate)
             {
                 return outcomes.Count > 0;
             }
@@ -36,33 +34,17 @@ internal abstract class BackgroundWriter<TCopy, TOutcome>(TCopy waiting, TCopy e
     /// <summary>Hands over a copy of <paramref name="contents"/> to write; returns at once.</summary>
     public void Submit(TCopy contents)
     {
-        lock (gate)
+        lock (Gate)
         {
             Copy(contents, waiting);
             hasWaiting = true;
-            if (!running)
-            {
-                running = true;
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-            }
-        }
-    }
-
-    /// <summary>Waits until everything handed over is written or has failed.</summary>
-    public void Drain()
-    {
-        lock (gate)
-        {
-            while (running)
-            {
-                Monitor.Wait(gate);
-            }
+            Run();
         }
     }
 
     public bool TryTake(out TOutcome outcome)
     {
-        lock (gate)
+        lock (Gate)
         {
             return outcomes.TryDequeue(out outcome!);
         }
@@ -77,29 +59,25 @@ internal abstract class BackgroundWriter<TCopy, TOutcome>(TCopy waiting, TCopy e
     /// </summary>
     protected abstract bool Write(TCopy contents, out TOutcome outcome);
 
-    void IThreadPoolWorkItem.Execute()
+    protected override bool TakeNext()
     {
-        while (true)
+        if (!hasWaiting)
         {
-            lock (gate)
-            {
-                if (!hasWaiting)
-                {
-                    running = false;
-                    Monitor.PulseAll(gate);
-                    return;
-                }
+            return false;
+        }
 
-                (waiting, encoding) = (encoding, waiting);
-                hasWaiting = false;
-            }
+        (waiting, encoding) = (encoding, waiting);
+        hasWaiting = false;
+        return true;
+    }
 
-            if (Write(encoding, out var outcome))
+    protected override void DoTaken()
+    {
+        if (Write(encoding, out var outcome))
+        {
+            lock (Gate)
             {
-                lock (gate)
-                {
-                    outcomes.Enqueue(outcome);
-                }
+                outcomes.Enqueue(outcome);
             }
         }
     }

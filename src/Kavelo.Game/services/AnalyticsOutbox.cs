@@ -1,3 +1,5 @@
+using kavelo.core;
+
 namespace kavelo.services;
 
 /// <summary>
@@ -6,57 +8,24 @@ namespace kavelo.services;
 /// file. Nothing is merged or dropped; what is still waiting when the process is killed is lost, as an event of a
 /// dead process would be.
 /// </summary>
-internal sealed class AnalyticsOutbox(AnalyticsLog log) : IThreadPoolWorkItem
+internal sealed class AnalyticsOutbox(AnalyticsLog log) : PoolWork
 {
-    private readonly object gate = new();
-
     // made with room, so posting makes no garbage unless a burst outgrows it
     private readonly Queue<(string Name, string Key, int Value)> waiting = new(32);
-    private bool running;
+    private (string Name, string Key, int Value) taken;
 
     /// <summary>Posts {"event":name, key:value}; returns at once.</summary>
     public void Post(string name, string key, int value)
     {
-        lock (gate)
+        lock (Gate)
         {
             waiting.Enqueue((name, key, value));
-            if (!running)
-            {
-                running = true;
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-            }
+            Run();
         }
     }
 
-    /// <summary>Waits until every posted event is written or has failed.</summary>
-    public void Drain()
-    {
-        lock (gate)
-        {
-            while (running)
-            {
-                Monitor.Wait(gate);
-            }
-        }
-    }
+    protected override bool TakeNext() => waiting.TryDequeue(out taken);
 
-    void IThreadPoolWorkItem.Execute()
-    {
-        while (true)
-        {
-            (string Name, string Key, int Value) next;
-            lock (gate)
-            {
-                if (!waiting.TryDequeue(out next))
-                {
-                    running = false;
-                    Monitor.PulseAll(gate);
-                    return;
-                }
-            }
-
-            // a failed write is logged by the log itself (the game's log takes lines from any thread)
-            log.CustomEvent(next.Name, new Dictionary<string, object> { [next.Key] = next.Value });
-        }
-    }
+    // a failed write is logged by the log itself (the game's log takes lines from any thread)
+    protected override void DoTaken() => log.CustomEvent(taken.Name, new Dictionary<string, object> { [taken.Key] = taken.Value });
 }
