@@ -138,11 +138,6 @@ internal sealed unsafe class WorldPass : IDisposable
     private void WarmUp(Vector3 eye, World world, Kavelo.Engine.Rendering.Camera camera)
     {
         var next = warmUp.Count - 1;
-        if (next < 0)
-        {
-            return;
-        }
-
         var (gpu, transparent) = warmUp[next];
         warmUp.RemoveAt(next);
         if (gpu == null)

@@ -158,7 +158,6 @@ public sealed class Statistics
     public void MakeRoom() => wonBalls.EnsureCapacity(KeptWins + 1);
 
     /// <summary>Counts that cannot be negative are brought back to zero; returns what was mended.</summary>
-
     public List<string> Mend()
     {
         var notes = new List<string>();

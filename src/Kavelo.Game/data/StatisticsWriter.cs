@@ -13,7 +13,12 @@ internal sealed class StatisticsWriter(string path, string written) : Background
     public string Path { get; } = path;
 
     // room for every win kept, so no hand-over ever grows a copy's list on the main thread
-    private static Statistics RoomyCopy() => new() { wonBalls = new List<int>(Statistics.KeptWins) };
+    private static Statistics RoomyCopy()
+    {
+        var copy = new Statistics();
+        copy.MakeRoom();
+        return copy;
+    }
 
     protected override void Copy(Statistics from, Statistics into) => from.CopyInto(into);
 
