@@ -8,6 +8,9 @@ namespace Kavelo.Desktop;
 /// <summary>The desktop as the game's device: no app store, the user's data folder, links through the opener.</summary>
 public sealed class DesktopPlatform(string dataPath) : IPlatform
 {
+    // made with the platform: a throw's first vibrate makes no line of its own
+    private readonly LogLine vibrating = LogLine.Debug("vibrate");
+
     public PlatformKind Kind => PlatformKind.Other;
 
     public AppStore Store => AppStore.Other;
@@ -53,7 +56,7 @@ public sealed class DesktopPlatform(string dataPath) : IPlatform
 
     public string EscapeUrl(string value) => WebUtility.UrlEncode(value);
 
-    public void Vibrate() => Log?.Debug("vibrate");
+    public void Vibrate() => Log?.Write(vibrating);
 
     public void Quit() => QuitRequested = true;
 

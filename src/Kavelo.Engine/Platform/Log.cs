@@ -3,15 +3,11 @@ namespace Kavelo.Engine.Platform;
 /// <summary>The engine's log. Lines go to the sink; tests read <see cref="Lines"/>.</summary>
 public sealed class Log
 {
-    private readonly List<string> lines = [];
+    // made with room for every kept line: a list grown in the middle of a play makes a new array there
+    private readonly List<string> lines = new(2000);
 
     // the scene is built on one thread while the window opens on another, and both may write
     private readonly Lock writing = new();
-
-    // the last line made and what it was made of: a line said again and again (a throw's vibrate) is made once
-    private string? lastLevel;
-    private string? lastMessage;
-    private string lastLine = "";
 
     /// <summary>Where lines go besides the in-memory list; the desktop writes them to standard error.</summary>
     public Action<string>? Sink { get; set; }
@@ -31,18 +27,14 @@ public sealed class Log
 
     public bool Contains(string text) => lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
 
-    private void Write(string level, string message)
+    public void Write(LogLine line) => Write(line.Text);
+
+    private void Write(string level, string message) => Write($"[{level}] {message}");
+
+    private void Write(string line)
     {
         lock (writing)
         {
-            if (!ReferenceEquals(level, lastLevel) || !ReferenceEquals(message, lastMessage))
-            {
-                lastLine = $"[{level}] {message}";
-                lastLevel = level;
-                lastMessage = message;
-            }
-
-            var line = lastLine;
             if (lines.Count >= Keep)
             {
                 lines.RemoveAt(0);

@@ -5,25 +5,23 @@ namespace Engine.Tests.Platform;
 public sealed class LogTests
 {
     [Fact]
-    public void a_line_said_again_and_again_is_made_once_and_still_kept_every_time()
+    public void a_line_made_ahead_is_written_without_making_anything_and_is_still_kept_and_sunk()
     {
         var sunk = new List<string>();
         var log = new Log { Keep = 8 };
-        for (var i = 0; i < 8; i++)
-        {
-            log.Debug("vibrate");
-        }
+        var vibrating = LogLine.Debug("vibrate");
+        log.Write(vibrating);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
-            log.Debug("vibrate");
+            log.Write(vibrating);
         }
 
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
         log.Sink = sunk.Add;
         log.Info("other");
-        log.Debug("vibrate");
+        log.Write(vibrating);
 
         Assert.Equal(0, made);
         Assert.Equal(8, log.Lines.Count);
