@@ -202,7 +202,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voices.Clear();
         foreach (var data in clips.Values)
         {
-            Raylib.UnloadSound(data.Sound);
+            if (data.Sound is { } sound)
+            {
+                Raylib.UnloadSound(sound);
+            }
+
             NativeMemory.Free(data.Wave);
         }
 
@@ -226,7 +230,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!looping)
         {
-            return new Voice(clip, false) { Sound = Raylib.LoadSoundAlias(data.Sound) };
+            return new Voice(clip, false) { Sound = Raylib.LoadSoundAlias(SoundOf(data)) };
         }
 
         fixed (byte* type = ".wav\0"u8)
@@ -245,16 +249,32 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         var bytes = WaveFile.Encode(clip);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
 
         // the music decoder reads from this memory for as long as a stream of the clip lives
         var copy = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(copy, bytes.Length));
-        data = new ClipData(sound, copy, bytes.Length);
+        data = new ClipData(copy, bytes.Length);
         clips.Add(clip, data);
         return data;
+    }
+
+    // made at a clip's first sound voice only: music streams from the bytes, and its sound (the longest clip,
+    // converted to the device's format) took 6 ms of a splash frame for nothing
+    private static Sound SoundOf(ClipData data)
+    {
+        if (data.Sound is { } made)
+        {
+            return made;
+        }
+
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var wave = Raylib.LoadWaveFromMemory((sbyte*)type, data.Wave, data.Length);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            data.Sound = sound;
+            return sound;
+        }
     }
 
     // a source's voice, made before its first play; a looping one's stream is opened when it first plays
