@@ -62,13 +62,15 @@ public sealed class SceneRenderer : IDisposable
         Probe?.Invoke("sky and clouds");
         GlFlush.Start();
         scene.Draw(world, frame);
-        if (frame == 2)
+        if (frame == 1)
         {
-            // after the first frame is shown, so the launch does not wait for it
-            scene.Prepare(world, frame);
+            // the first frame waits for the GL's code builds anyway; the next frame's clouds are the first pictures
+            sprites.WarmUp();
         }
         else if (frame == 3)
         {
+            // after the first frames are shown (the second draws the first pictures), so neither waits for it
+            scene.Prepare(world, frame);
             layouts.Prepare(PreparedLayouts);
             sprites.Prepare(PreparedSprites);
             text.Font.Prepare();

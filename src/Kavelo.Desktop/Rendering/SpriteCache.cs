@@ -122,6 +122,21 @@ internal sealed class SpriteCache : IDisposable
         pending.Clear();
     }
 
+    /// <summary>
+    /// Clears a corner of the empty atlas and draws a see-through speck there, as a picture is drawn, so the GL
+    /// builds its code for that now rather than at the first picture (6 ms of the splash's second frame under
+    /// software GL). Call before any picture: each slot is cleared before it is drawn anyway.
+    /// </summary>
+    public void WarmUp()
+    {
+        atlas.Begin();
+        atlas.BeginSlot(new SpriteSlot(0, 0, 4, 4));
+        shapes.Frame(new Vector2(2f, 2f), 0f, 1f);
+        shapes.FillEllipse(Vector2.Zero, 1.5f, 1.5f, Raylib_cs.Color.Blank);
+        atlas.EndSlot();
+        atlas.End();
+    }
+
     /// <summary>Makes <paramref name="count"/> entries ahead, so the first showing of a screen makes none.</summary>
     public void Prepare(int count)
     {
