@@ -51,6 +51,7 @@ internal sealed class GameRun : IDisposable
         }
 
         game.Build(World);
+        LongLived.Promote();
     }
 
     public World World { get; }

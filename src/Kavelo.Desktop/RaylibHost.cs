@@ -59,7 +59,13 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
         // painted beside the start, so the first frame does not wait for it
         var icon = Task.Run(() => GameIcon.Pixels(IconSize));
-        var starting = Task.Run(start);
+        // the scene's objects are promoted there too, while the window opens
+        var starting = Task.Run(() =>
+        {
+            var made = start();
+            LongLived.Promote();
+            return made;
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // without AlwaysRunWindow raylib blocks in its event wait while minimised, so a pause would never be seen

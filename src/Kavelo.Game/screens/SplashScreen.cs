@@ -55,7 +55,15 @@ public sealed class SplashScreen : AScreen
     {
         if (GameManager.pool is { } pool)
         {
-            yield return pool.Prepare(perFrame);
+            // what each frame makes for the first animations lives as long as the game: collected young every frame
+            // (under a millisecond) it is promoted a little at a time, where a collection left to itself copied it all
+            // in one 11 to 16 ms frame
+            var steps = pool.Prepare(perFrame);
+            while (steps.MoveNext())
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+                yield return null;
+            }
         }
 
         GameManager.effects?.Prepare();

@@ -1,0 +1,15 @@
+namespace Kavelo.Desktop;
+
+/// <summary>
+/// Moves what was just made in one go and lives as long as the game (the scene, its pools) to the collector's
+/// oldest generation. Left to itself, the first collection of the splash copied it all in one 11 to 16 ms frame.
+/// </summary>
+internal static class LongLived
+{
+    public static void Promote()
+    {
+        // one collection moves each survivor up one generation; two take it to the oldest
+        GC.Collect();
+        GC.Collect();
+    }
+}
