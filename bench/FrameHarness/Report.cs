@@ -8,7 +8,7 @@ internal static class Report
 {
     public const double Budget = 1000.0 / 60.0;
     public const double RatioGoal = 1.10;
-    public const double LaunchGoal = 800.0;
+    public const double LaunchGoal = 500.0;
 
     public static string Write(string machine, int width, int height, int cycles, PlayScript script, List<(double Total, double Main, double Scene, int Frames)> launches, List<ThrowResult> throws, LayerTimes? layers)
     {
@@ -16,9 +16,7 @@ internal static class Report
         var first = script.First.All.ToList();
         var text = new StringBuilder();
         Line(text, $"machine: {machine}");
-        Line(text, System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported
-            ? "code: compiled as it runs (JIT), as `bash scripts/run.sh` starts the game"
-            : "code: compiled ahead of time, as the Linux x64 archive ships the game");
+        Line(text, Code());
         Line(text, $"window {width} x {height}, largest shape (13, 1088 blocks) at level 25, the first play after the launch and {cycles} plays after it; frame = input, step, sound, draw, present (unpaced); bytes = main-thread allocation");
         Line(text, "");
         Line(text, $"plays after the first ({cycles}):");
@@ -113,6 +111,14 @@ internal static class Report
     }
 
     private static int Over(FrameSeries series) => series.FramesOver(Budget);
+
+    // a precompiled (ReadyToRun) build still compiles as it runs, so only the script that made it can tell
+    private static string Code() =>
+        !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported
+            ? "code: compiled ahead of time, as the Linux x64 archive ships the game"
+            : Environment.GetEnvironmentVariable("KAVELO_HARNESS_CODE") == "r2r"
+                ? "code: precompiled (ReadyToRun, one self-contained file), as the Windows and macOS archives ship the game"
+                : "code: compiled as it runs (JIT), as `bash scripts/run.sh` starts the game";
 
     private static string Goal(bool met, string what) => $"{(met ? "met" : "NOT MET")}: {what}";
 
