@@ -28,4 +28,20 @@ internal readonly record struct TextLook(
             && MathF.Abs(OutlinePixels - (other.OutlinePixels * scale)) <= tolerance
             && this with { LineHeight = 0f, BoxWidth = 0f, OutlinePixels = 0f } == other with { LineHeight = 0f, BoxWidth = 0f, OutlinePixels = 0f };
     }
+
+    // written out: the compiler's version compares the colours through EqualityComparer<Color>, whose code a
+    // precompiled build (the Windows and macOS ones) makes at run time unoptimised, boxing the colours at each
+    // comparison until it is compiled again (96 B a text a frame through the home screen's first second)
+    public bool Equals(TextLook other) =>
+        ReferenceEquals(Layout, other.Layout)
+        && Version == other.Version
+        && LineHeight.Equals(other.LineHeight)
+        && BoxWidth.Equals(other.BoxWidth)
+        && Align == other.Align
+        && Color.Equals(other.Color)
+        && OutlinePixels.Equals(other.OutlinePixels)
+        && OutlineColor.Equals(other.OutlineColor);
+
+    public override int GetHashCode() =>
+        HashCode.Combine(Layout, Version, LineHeight, BoxWidth, (int)Align, Color.GetHashCode(), OutlinePixels, OutlineColor.GetHashCode());
 }
