@@ -21,6 +21,7 @@ internal static class ThrowProbe
     public const string Flag = "--throw-probe";
     private const string Prefix = "throw ";
     private const double MaxSeconds = 60;
+    private const int RetryFrames = 60;
 
     /// <summary>The probe itself: prints one line of the time to the throw, the slowest frame and the frames over budget.</summary>
     public static int RunProbe(string dataDir)
@@ -41,6 +42,7 @@ internal static class ThrowProbe
         var last = 0L;
         var lastBytes = 0L;
         var at = System.Numerics.Vector2.Zero;
+        var waited = 0;
         void AfterFrame(World w)
         {
             var now = Stopwatch.GetTimestamp();
@@ -72,10 +74,15 @@ internal static class ThrowProbe
                 case 2:
                     w.Input.PointerUp(at);
                     step = 3;
+                    waited = 0;
                     break;
                 case 3 when GameManager.ball.inputController is ObjectController { IsReady: false }:
                     thrown = Since(started);
                     made!.RequestEnd();
+                    break;
+                case 3 when ++waited > RetryFrames:
+                    // a tap the play did not take (the shape not yet in play on a slow machine) is tried again
+                    step = 1;
                     break;
             }
 
@@ -97,7 +104,13 @@ internal static class ThrowProbe
             return made;
         });
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{thrown:F1} frames {frames} over {over} slowest {slowest:F2} at {slowestAt} bytes {maxBytes}"));
-        return thrown > 0 ? 0 : 1;
+        if (thrown <= 0)
+        {
+            Console.Error.WriteLine($"no throw within {MaxSeconds} s: at step {step} of 3, {GameManager.screen.CurrentScreen?.ScreenId.ToString() ?? "no screen"} on top, after {frames} frames");
+            return 1;
+        }
+
+        return 0;
     }
 
     /// <summary>Runs <paramref name="count"/> probes one after another.</summary>
