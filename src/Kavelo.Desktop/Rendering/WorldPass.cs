@@ -16,9 +16,6 @@ internal sealed unsafe class WorldPass : IDisposable
 {
     private const int InterfaceLayer = 5;
 
-    // the renderer's third frame makes the interface's caches; the warm-up draws start after it
-    private const int WarmUpFrom = 3;
-
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
     private readonly ParticleStream particles = new();
@@ -64,7 +61,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
         Probe?.Invoke("scene walk");
         var eye = shader.Begin(camera);
-        if (warmUp.Count > 0 && frame > WarmUpFrom)
+        if (warmUp.Count > 0)
         {
             WarmUp(eye, world, camera);
         }
