@@ -13,22 +13,30 @@ internal static class InProcessWindow
 {
     private const int CaptureFrame = 20;
 
-    /// <summary>Captures the window; <paramref name="atCapture"/> sees the world as it was drawn in the captured frame.</summary>
-    public static Screenshot Capture(XServer server, World world, string pngPath, Action<World>? atCapture = null)
+    // how long a capture waits for its scene to be ready once the window stands
+    private const int ReadyFrames = 600;
+
+    /// <summary>
+    /// Captures the window at the first frame from the twentieth on that <paramref name="ready"/> accepts (any, by
+    /// default); <paramref name="atCapture"/> sees the world as it was drawn in the captured frame.
+    /// </summary>
+    public static Screenshot Capture(XServer server, World world, string pngPath, Action<World>? atCapture = null, Func<World, bool>? ready = null)
     {
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         NativeEnvironment.Set("DISPLAY", server.Display);
         try
         {
             Screenshot? shot = null;
-            var session = new GameSession(world, world.CreateObject("root"), CaptureFrame + 5)
+            GameSession? session = null;
+            session = new GameSession(world, world.CreateObject("root"), CaptureFrame + ReadyFrames)
             {
                 AfterFrame = w =>
                 {
-                    if (w.Clock.FrameCount == CaptureFrame)
+                    if (shot == null && w.Clock.FrameCount >= CaptureFrame && (ready?.Invoke(w) ?? true))
                     {
                         shot = Grab(server, pngPath);
                         atCapture?.Invoke(w);
+                        session!.RequestEnd();
                     }
                 },
             };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
+using Kavelo.Desktop.Rendering;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
@@ -13,6 +14,11 @@ namespace Desktop.Tests.Rendering;
 [Collection("in-process window")]
 public sealed class ParticleStreamTests(XServerFixture x) : IClassFixture<XServerFixture>, IDisposable
 {
+    private const double Flight = 0.3;
+
+    // a flat shard turned this near to edge-on shows a pixel or none, wherever it is
+    private const float EdgeOn = 0.2f;
+
     private readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
@@ -61,20 +67,40 @@ public sealed class ParticleStreamTests(XServerFixture x) : IClassFixture<XServe
         burst.Size = 0.25f;
         burst.Looping = looping;
         burst.StartColor = new Color(1f, 0f, 0f);
-        burst.Play();
         var at = new List<Vector2>();
+        var seen = new List<Vector2>();
 
-        var shot = InProcessWindow.Capture(x.Server, world, temp.File($"burst-{looping}.png"), w =>
-        {
-            foreach (var p in burst.Particles)
+        // played once the window stands and caught a set flight later: counted in frames, a loaded machine's long
+        // frames carried a particle out of the window
+        var shot = InProcessWindow.Capture(
+            x.Server,
+            world,
+            temp.File($"burst-{looping}.png"),
+            w =>
             {
-                var s = w.MainCamera!.WorldToScreenPoint(p.Position);
-                at.Add(new Vector2(s.X, w.Screen.Height - s.Y));
-            }
-        });
+                var particles = burst.Particles;
+                for (var i = 0; i < particles.Length; i++)
+                {
+                    var s = w.MainCamera!.WorldToScreenPoint(particles[i].Position);
+                    at.Add(new Vector2(s.X, w.Screen.Height - s.Y));
+                    if (MathF.Abs(Facing(particles[i], i, eye.Transform.Position)) > EdgeOn)
+                    {
+                        seen.Add(at[^1]);
+                    }
+                }
+            },
+            w =>
+            {
+                if (burst.Plays == 0)
+                {
+                    burst.Play();
+                }
 
-        // every particle has red pixels about it, and no red pixel lies far from every particle (a shard reaches
-        // about 17 pixels from its centre at this distance)
+                return w.Clock.Time - burst.PlayedAt >= Flight;
+            });
+
+        // every particle whose shard faces the eye has red pixels about it, and no red pixel lies far from every
+        // particle (a shard reaches about 17 pixels from its centre at this distance)
         const float near = 24f;
         var red = new List<Vector2>();
         for (var y = 0; y < shot.Height; y++)
@@ -90,12 +116,21 @@ public sealed class ParticleStreamTests(XServerFixture x) : IClassFixture<XServe
         }
 
         Assert.True(red.Count > 0, $"no shard drawn: {shot.Path}");
-        foreach (var p in at)
+        Assert.True(seen.Count >= 3, $"{seen.Count} of {at.Count} shards face the eye");
+        foreach (var p in seen)
         {
             Assert.True(red.Exists(r => Vector2.Distance(r, p) < near), $"no shard near {p}: {shot.Path}");
         }
 
         var stray = red.Count(r => !at.Exists(p => Vector2.Distance(r, p) < near * 1.5f));
         Assert.True(stray < red.Count / 20, $"{stray} of {red.Count} red pixels far from every particle: {shot.Path}");
+    }
+
+    // the cosine between a shard's face and the line to the eye, turned as the renderers turn it
+    private static float Facing(in ParticleBurst.Particle p, int index, Vector3 eye)
+    {
+        var turn = Matrix4x4.CreateFromAxisAngle(ShardShape.SpinAxes[index % ShardShape.SpinAxes.Length], p.Spin * MathF.PI / 180f);
+        var normal = new Vector3(turn.M31, turn.M32, turn.M33);
+        return Vector3.Dot(Vector3.Normalize(normal), Vector3.Normalize(p.Position - eye));
     }
 }
