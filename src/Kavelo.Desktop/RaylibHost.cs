@@ -106,6 +106,8 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             Loop(session, renderer, audio, new MouseKeyboardInput(raw), window, icon);
             if (DataFolder != null)
             {
+                // a resize that came with the close request has not been followed yet
+                window.Follow();
                 WindowStateFile.Write(DataFolder, window.Placement, world.Log);
             }
 

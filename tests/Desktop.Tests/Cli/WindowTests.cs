@@ -8,6 +8,9 @@ namespace Desktop.Tests.Cli;
 /// <summary>The game in a real window on a private X server, driven as a player and a window manager would.</summary>
 public sealed class WindowTests(XServerFixture x, ITestOutputHelper output) : IClassFixture<XServerFixture>, IDisposable
 {
+    private const int SigCont = 18;
+    private const int SigStop = 19;
+
     private readonly TempFolder temp = new();
 
     private string DataDir => temp.File("data");
@@ -123,6 +126,34 @@ public sealed class WindowTests(XServerFixture x, ITestOutputHelper output) : IC
         Assert.False(window.Program.HasExited, window.Program.Stderr);
         window.RequestClose();
         Assert.Equal(0, window.WaitForExit().ExitCode);
+    }
+
+    [XvfbFact]
+    public void a_resize_the_game_meets_only_with_the_close_request_is_kept_for_the_next_start()
+    {
+        using (var first = GameWindow.Launch(x.Server, DataDir))
+        {
+            first.CaptureDrawn(temp.File("before-resize.png"));
+
+            // held still while the border is dragged and the window closed, so both reach it in one frame
+            first.Program.Signal(SigStop);
+            try
+            {
+                first.Resize(600, 800);
+                first.RequestClose();
+            }
+            finally
+            {
+                first.Program.Signal(SigCont);
+            }
+
+            Assert.Equal(0, first.WaitForExit().ExitCode);
+        }
+
+        using var again = GameWindow.Launch(x.Server, DataDir);
+        Assert.Equal((600, 800), again.Size);
+        again.RequestClose();
+        Assert.Equal(0, again.WaitForExit().ExitCode);
     }
 
     // analytics.jsonl holds a line for every level started, with its number
