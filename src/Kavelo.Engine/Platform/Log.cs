@@ -3,8 +3,10 @@ namespace Kavelo.Engine.Platform;
 /// <summary>The engine's log. Lines go to the sink; tests read <see cref="Lines"/>.</summary>
 public sealed class Log
 {
+    private const int KeptLines = 2000;
+
     // made with room for every kept line: a list grown in the middle of a play makes a new array there
-    private readonly List<string> lines = new(2000);
+    private readonly List<string> lines = new(KeptLines);
 
     // the scene is built on one thread while the window opens on another, and both may write
     private readonly Lock writing = new();
@@ -13,25 +15,21 @@ public sealed class Log
     public Action<string>? Sink { get; set; }
 
     /// <summary>How many recent lines are kept in memory.</summary>
-    public int Keep { get; set; } = 2000;
+    public int Keep { get; set; } = KeptLines;
 
     public IReadOnlyList<string> Lines => lines;
 
-    public void Debug(string message) => Write("debug", message);
+    public void Debug(string message) => Write(LogLine.Of("debug", message));
 
-    public void Info(string message) => Write("info", message);
+    public void Info(string message) => Write(LogLine.Of("info", message));
 
-    public void Warning(string message) => Write("warning", message);
+    public void Warning(string message) => Write(LogLine.Of("warning", message));
 
-    public void Error(string message) => Write("error", message);
+    public void Error(string message) => Write(LogLine.Of("error", message));
 
     public bool Contains(string text) => lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
 
-    public void Write(LogLine line) => Write(line.Text);
-
-    private void Write(string level, string message) => Write($"[{level}] {message}");
-
-    private void Write(string line)
+    public void Write(LogLine line)
     {
         lock (writing)
         {
@@ -40,8 +38,8 @@ public sealed class Log
                 lines.RemoveAt(0);
             }
 
-            lines.Add(line);
-            Sink?.Invoke(line);
+            lines.Add(line.Text);
+            Sink?.Invoke(line.Text);
         }
     }
 }

@@ -1,7 +1,9 @@
 namespace Kavelo.Engine.Platform;
 
-/// <summary>A log line made once by its caller, for a message said at every throw: writing it makes nothing.</summary>
+/// <summary>A log line as written, "[level] message"; made once by a caller that says it at every throw, writing it makes nothing.</summary>
 public readonly record struct LogLine(string Text)
 {
-    public static LogLine Debug(string message) => new($"[debug] {message}");
+    public static LogLine Debug(string message) => Of("debug", message);
+
+    internal static LogLine Of(string level, string message) => new($"[{level}] {message}");
 }

@@ -27,18 +27,15 @@ internal static class InProcessWindow
         try
         {
             Screenshot? shot = null;
-            GameSession? session = null;
-            session = new GameSession(world, world.CreateObject("root"), CaptureFrame + ReadyFrames)
+            var session = new GameSession(world, world.CreateObject("root"), CaptureFrame + ReadyFrames);
+            session.AfterFrame = w =>
             {
-                AfterFrame = w =>
+                if (shot == null && w.Clock.FrameCount >= CaptureFrame && (ready?.Invoke(w) ?? true))
                 {
-                    if (shot == null && w.Clock.FrameCount >= CaptureFrame && (ready?.Invoke(w) ?? true))
-                    {
-                        shot = Grab(server, pngPath);
-                        atCapture?.Invoke(w);
-                        session!.RequestEnd();
-                    }
-                },
+                    shot = Grab(server, pngPath);
+                    atCapture?.Invoke(w);
+                    session.RequestEnd();
+                }
             };
             new RaylibHost().Run(session);
             return shot ?? throw new InvalidOperationException("the window closed before it was captured");
