@@ -4,35 +4,29 @@ using Raylib_cs;
 namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader and its settings: one instanced call per batch, each mesh with its own rounding, or one plain
-/// call of vertices placed in the world. The renderer and the frame harness's bare loop both draw through it, so
-/// they draw blocks the same way.
+/// The lit shaders and their settings: one instanced call per batch, the rounded boxes through a program of their
+/// own, or one plain call of vertices placed in the world. The renderer and the frame harness's bare loop both draw
+/// through it, so they draw blocks the same way.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // toward the key light, in the game's space: above, to the left, on the viewer's side
     private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
 
-    private readonly Shader shader;
-    private readonly Raylib_cs.Material material;
-    private readonly int glossLoc;
-    private readonly int viewLoc;
-    private readonly int lightLoc;
-    private readonly int roundLoc;
-    private readonly int markLoc;
+    private readonly LitProgram lit;
+    private readonly LitProgram? boxes;
 
-    public LitShader(string vertexSource = ShaderSources.LitVertex, string fragmentSource = ShaderSources.LitFragment)
+    /// <summary>The meshes' shader, with the rounded boxes' own.</summary>
+    public LitShader()
+        : this(ShaderSources.LitVertex, ShaderSources.LitFragment)
     {
-        shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        // raylib 5.5 does not find the instance matrix by itself; without it nothing is drawn
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        glossLoc = Raylib.GetShaderLocation(shader, "gloss");
-        viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        lightLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        roundLoc = Raylib.GetShaderLocation(shader, "roundBox");
-        markLoc = Raylib.GetShaderLocation(shader, "mark");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        boxes = new LitProgram(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
+    }
+
+    /// <summary>A shader of its own for every mesh.</summary>
+    public LitShader(string vertexSource, string fragmentSource)
+    {
+        lit = new LitProgram(vertexSource, fragmentSource);
     }
 
     /// <summary>Starts drawing through <paramref name="camera"/> (raylib's BeginMode3D); returns the eye in raylib's space.</summary>
@@ -57,45 +51,41 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The eye for this frame, in raylib's space.</summary>
     public void Light(Vector3 eye)
     {
-        Raylib.SetShaderValue(shader, lightLoc, RightHanded.Point(ToLight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewLoc, eye, ShaderUniformDataType.Vec3);
+        lit.Light(RightHanded.Point(ToLight), eye);
+        boxes?.Light(RightHanded.Point(ToLight), eye);
     }
 
     /// <summary>Draws <paramref name="batch"/>'s copies of <paramref name="gpu"/>; inside BeginMode3D.</summary>
     public void Draw(GpuMesh gpu, InstanceBatch batch)
     {
-        Raylib.SetShaderValue(shader, glossLoc, batch.Gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, roundLoc, new Vector2(gpu.HalfSize, gpu.EdgeRadius), ShaderUniformDataType.Vec2);
-        if (markLoc >= 0)
-        {
-            Raylib.SetShaderValue(shader, markLoc, batch.Mark, ShaderUniformDataType.Int);
-        }
-
-        Raylib.DrawMeshInstanced(gpu.Mesh, material, batch.Items, batch.Count);
+        var program = gpu.EdgeRadius > 0f && boxes != null ? boxes : lit;
+        program.Gloss(batch.Gloss);
+        program.Surface(gpu, batch.Mark);
+        Raylib.DrawMeshInstanced(gpu.Mesh, program.Material, batch.Items, batch.Count);
     }
 
     /// <summary>Draws the first <paramref name="vertexCount"/> corners of a mesh placed in the world; inside BeginMode3D.</summary>
     public void DrawPlaced(Raylib_cs.Mesh mesh, int vertexCount, float gloss)
     {
-        Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
+        lit.Gloss(gloss);
         mesh.VertexCount = vertexCount;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Identity);
     }
 
     /// <summary>A uniform's location, or -1 when the shader has none of that name.</summary>
-    public int Location(string name) => Raylib.GetShaderLocation(shader, name);
+    public int Location(string name) => Raylib.GetShaderLocation(lit.Shader, name);
 
-    public void Set(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+    public void Set(int location, float value) => Raylib.SetShaderValue(lit.Shader, location, value, ShaderUniformDataType.Float);
 
-    public void Set(int location, Vector3[] values) => Raylib.SetShaderValueV(shader, location, values, ShaderUniformDataType.Vec3, values.Length);
+    public void Set(int location, Vector3[] values) => Raylib.SetShaderValueV(lit.Shader, location, values, ShaderUniformDataType.Vec3, values.Length);
 
     /// <summary>Draws runs of (first corner, corners) of a mesh placed by the shader, in one binding; inside BeginMode3D.</summary>
     public void DrawRuns(Raylib_cs.Mesh mesh, List<(int First, int Count)> runs, float gloss)
     {
-        Rlgl.EnableShader(shader.Id);
-        Raylib.SetShaderValue(shader, glossLoc, gloss, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(lit.Shader.Id);
+        lit.Gloss(gloss);
         var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.SetUniformMatrix(lit.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         Rlgl.EnableVertexArray(mesh.VaoId);
         for (var i = 0; i < runs.Count; i++)
         {
@@ -106,5 +96,9 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    public void Dispose()
+    {
+        lit.Dispose();
+        boxes?.Dispose();
+    }
 }

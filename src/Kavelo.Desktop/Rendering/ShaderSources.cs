@@ -17,8 +17,6 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragTint;
-        out vec3 fragLocal;
-        flat out mat3 fragTurn;
         flat out vec4 fragCentre;
         void main()
         {
@@ -31,10 +29,45 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = mat3(model) * vertexNormal;
-            fragLocal = vertexPosition;
-            fragTurn = mat3(model);
             fragCentre = vec4(model[3].xyz, length(model[0].xyz));
             gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>
+    /// Instanced rounded boxes (the blocks), lit in the box's own space: the light, the world's up and the eye are
+    /// turned into it once a corner, so only the box's own point is interpolated across a triangle. A software GL
+    /// pays for every value it interpolates at every triangle, and a shape has thousands of them. A box is one
+    /// colour (its copy's, times its first corner's).
+    /// </summary>
+    public const string BoxVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        out vec3 fragLocal;
+        flat out vec4 fragTint;
+        flat out vec3 fragLight;
+        flat out vec3 fragUp;
+        flat out vec3 fragEye;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            // a copy is turned and evenly scaled: its transpose turns back, times the scale
+            mat3 back = transpose(mat3(model));
+            fragLight = normalize(back * lightDir);
+            fragUp = normalize(back[1]);
+            fragEye = (back * (viewPos - model[3].xyz)) / dot(back[0], back[0]);
+            fragLocal = vertexPosition;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -114,21 +147,27 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal at a point.</summary>
+    /// <summary>
+    /// A key light, a sky/ground fill, a gloss highlight and a faint rim, for a unit normal, the unit way to the eye,
+    /// the way to the light and how far the normal points up, all in one space; and the same at a point of the world.
+    /// </summary>
     private const string Shade = """
         uniform vec3 lightDir;
         uniform vec3 viewPos;
         uniform float gloss;
-        vec4 shade(vec3 n, vec3 position, vec4 tint)
+        vec4 light(vec3 n, vec3 v, vec3 l, float up, vec4 tint)
         {
-            vec3 v = normalize(viewPos - position);
-            float key = max(dot(n, lightDir), 0.0);
-            float sky = 0.5 + (0.5 * n.y);
+            float key = max(dot(n, l), 0.0);
+            float sky = 0.5 + (0.5 * up);
             vec3 lit = tint.rgb * (0.50 + (0.12 * sky) + (0.45 * key));
-            vec3 h = normalize(lightDir + v);
+            vec3 h = normalize(l + v);
             float shine = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.9;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.10 + (0.25 * gloss));
             return vec4(lit + vec3(shine + rim), tint.a);
+        }
+        vec4 shade(vec3 n, vec3 position, vec4 tint)
+        {
+            return light(n, normalize(viewPos - position), lightDir, n.y, tint);
         }
 
         """;
@@ -195,53 +234,59 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>
-    /// A box with rounded edges (roundBox: half size, radius) gets its normal from the nearest point of its inner
-    /// core, which bends 45 degrees toward each edge as a modelled rounding does, and loses the corners the
-    /// rounding cuts away; any other mesh keeps its own normals. A mark (1 to 8) is drawn on each face of a box,
-    /// and on any other mesh once, facing the viewer, in the middle of its outline.
-    /// </summary>
+    /// <summary>A mesh with its own normals; a mark (1 to 8) is drawn on it once, facing the viewer, in the middle of its outline.</summary>
     public const string LitFragment = Lighting + Marks + """
-        in vec3 fragLocal;
-        flat in mat3 fragTurn;
         flat in vec4 fragCentre;
         uniform vec2 roundBox;
         uniform int mark;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (roundBox.y > 0.0)
-            {
-                vec3 inner = vec3(roundBox.x - roundBox.y);
-                vec3 d = fragLocal - clamp(fragLocal, -inner, inner);
-                if (dot(d, d) > 2.0 * roundBox.y * roundBox.y)
-                {
-                    discard;
-                }
-
-                n = normalize(fragTurn * d);
-            }
-
-            finalColor = shade(n, fragPosition, fragTint);
+            finalColor = shade(normalize(fragNormal), fragPosition, fragTint);
             if (mark > 0)
             {
-                vec2 p;
-                if (roundBox.y > 0.0)
-                {
-                    vec3 a = abs(fragLocal);
-                    vec2 face = a.x >= a.y && a.x >= a.z ? fragLocal.yz : (a.y >= a.z ? fragLocal.xz : fragLocal.xy);
-                    p = face / roundBox.x;
-                }
-                else
-                {
-                    vec3 forward = normalize(fragCentre.xyz - viewPos);
-                    vec3 right = normalize(cross(forward, vec3(0.0, 1.0, 0.0)));
-                    vec3 up = cross(right, forward);
-                    vec3 r = fragPosition - fragCentre.xyz;
-                    p = vec2(dot(r, right), dot(r, up)) / (roundBox.x * fragCentre.w);
-                }
-
+                vec3 forward = normalize(fragCentre.xyz - viewPos);
+                vec3 right = normalize(cross(forward, vec3(0.0, 1.0, 0.0)));
+                vec3 up = cross(right, forward);
+                vec3 r = fragPosition - fragCentre.xyz;
+                vec2 p = vec2(dot(r, right), dot(r, up)) / (roundBox.x * fragCentre.w);
                 finalColor.rgb = marked(finalColor.rgb, fragTint.rgb, mark, p);
+            }
+        }
+        """;
+
+    /// <summary>
+    /// A box with rounded edges (roundBox: half size, radius) gets its normal from the nearest point of its inner
+    /// core, which bends 45 degrees toward each edge as a modelled rounding does, and loses the corners the
+    /// rounding cuts away. A mark (1 to 8) is drawn on each face.
+    /// </summary>
+    public const string BoxFragment = """
+        #version 330
+        in vec3 fragLocal;
+        flat in vec4 fragTint;
+        flat in vec3 fragLight;
+        flat in vec3 fragUp;
+        flat in vec3 fragEye;
+        uniform vec2 roundBox;
+        uniform int mark;
+        out vec4 finalColor;
+
+        """ + Shade + Marks + """
+        void main()
+        {
+            vec3 inner = vec3(roundBox.x - roundBox.y);
+            vec3 d = fragLocal - clamp(fragLocal, -inner, inner);
+            if (dot(d, d) > 2.0 * roundBox.y * roundBox.y)
+            {
+                discard;
+            }
+
+            vec3 n = normalize(d);
+            finalColor = light(n, normalize(fragEye - fragLocal), fragLight, dot(n, fragUp), fragTint);
+            if (mark > 0)
+            {
+                vec3 a = abs(fragLocal);
+                vec2 face = a.x >= a.y && a.x >= a.z ? fragLocal.yz : (a.y >= a.z ? fragLocal.xz : fragLocal.xy);
+                finalColor.rgb = marked(finalColor.rgb, fragTint.rgb, mark, face / roundBox.x);
             }
         }
         """;
