@@ -16,14 +16,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly LitProgram lit;
     private readonly LitProgram? boxes;
 
-    /// <summary>The meshes' shader, with the rounded boxes' own.</summary>
+    /// <summary>The meshes' program, and the rounded boxes' own for the meshes that have an edge radius.</summary>
     public LitShader()
         : this(ShaderSources.LitVertex, ShaderSources.LitFragment)
     {
         boxes = new LitProgram(ShaderSources.BoxVertex, ShaderSources.BoxFragment);
     }
 
-    /// <summary>A shader of its own for every mesh.</summary>
+    /// <summary>One program for everything it draws (the bursts' and the particles' own).</summary>
     public LitShader(string vertexSource, string fragmentSource)
     {
         lit = new LitProgram(vertexSource, fragmentSource);

@@ -3,29 +3,24 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>The GLSL of the renderer's shaders (OpenGL 3.3).</summary>
 internal static class ShaderSources
 {
-    /// <summary>
-    /// Instanced, lit: each copy's colour rides in the bottom row of its model matrix and is cleared before use; the
-    /// mesh's vertex colours shade it.
-    /// </summary>
+    /// <summary>Instanced, lit: the mesh's vertex colours shade each copy's colour.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragTint;
         flat out vec4 fragCentre;
+
+        """ + Instance + """
         void main()
         {
-            mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
+            vec4 color;
+            mat4 model = placement(color);
+            fragTint = color * vertexColor;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = mat3(model) * vertexNormal;
@@ -44,7 +39,6 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
@@ -53,14 +47,13 @@ internal static class ShaderSources
         flat out vec3 fragLight;
         flat out vec3 fragUp;
         flat out vec3 fragEye;
+
+        """ + Instance + """
         void main()
         {
-            mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
+            vec4 color;
+            mat4 model = placement(color);
+            fragTint = color * vertexColor;
             // a copy is turned and evenly scaled: its transpose turns back, times the scale
             mat3 back = transpose(mat3(model));
             fragLight = normalize(back * lightDir);
@@ -145,6 +138,25 @@ internal static class ShaderSources
             fragTint = shade(n, world, vertexColor);
             gl_Position = mvp * vec4(world, 1.0);
         }
+        """;
+
+    /// <summary>
+    /// An instanced copy's placement: its colour rides in the bottom row of its model matrix (unused by an affine
+    /// placement), which is cleared before use.
+    /// </summary>
+    private const string Instance = """
+        in mat4 instanceTransform;
+        mat4 placement(out vec4 color)
+        {
+            mat4 model = instanceTransform;
+            color = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            return model;
+        }
+
         """;
 
     /// <summary>
