@@ -48,6 +48,9 @@ internal sealed class FrameSeries(int capacity)
 
     public double LastMilliseconds => Count == 0 ? 0 : milliseconds[Count - 1];
 
+    /// <summary>The time of the frame recorded <paramref name="frame"/>th (from 0).</summary>
+    public double Milliseconds(int frame) => milliseconds[frame];
+
     public long LastBytes => Count == 0 ? 0 : bytes[Count - 1];
 
     /// <summary>Forgets every frame recorded (a warm-up's).</summary>

@@ -9,6 +9,7 @@ internal static class Report
     public const double Budget = 1000.0 / 60.0;
     public const double RatioGoal = 1.10;
     public const double LaunchGoal = 500.0;
+    private const int ListedOver = 10;
 
     public static string Write(string machine, int width, int height, int cycles, PlayScript script, List<(double Total, double Main, double Scene, int Frames)> launches, List<ThrowResult> throws, LayerTimes? layers)
     {
@@ -52,6 +53,11 @@ internal static class Report
         {
             var slowest = first.MaxBy(p => p.Game.Max)!;
             Line(text, $"first play: slowest frame {slowest.Game.Max:F2} ms ({slowest.Name}), {first.Sum(p => Over(p.Game))} frames over {Budget:F1} ms, {firstBytes} bytes allocated; a later play {laterBytes} bytes");
+            if (OverWithBare(first) is { Length: > 0 } over)
+            {
+                Line(text, $"first play's frames over {Budget:F1} ms, each with the bare loop's frame drawn right after it and that phase's bare median (a slow bare frame: the machine was slow at that moment): {over}");
+            }
+
             Line(text, "");
         }
 
@@ -111,6 +117,24 @@ internal static class Report
     }
 
     private static int Over(FrameSeries series) => series.FramesOver(Budget);
+
+    private static string OverWithBare(List<PhaseFrames> phases)
+    {
+        var frames = new List<string>();
+        foreach (var phase in phases)
+        {
+            for (var i = 0; i < phase.Game.Count && i < phase.Bare.Count; i++)
+            {
+                if (phase.Game.Milliseconds(i) > Budget)
+                {
+                    frames.Add(string.Create(CultureInfo.InvariantCulture, $"{phase.Game.Milliseconds(i):F2} ms ({phase.Name}) / bare {phase.Bare.Milliseconds(i):F2} ({phase.Bare.Median:F2})"));
+                }
+            }
+        }
+
+        // a run on a busy machine can have a hundred; the first few tell what kind they are
+        return frames.Count <= ListedOver ? string.Join(", ", frames) : $"{string.Join(", ", frames.Take(ListedOver))} and {frames.Count - ListedOver} more";
+    }
 
     // a precompiled (ReadyToRun) build still compiles as it runs, so only the script that made it can tell
     private static string Code() =>
