@@ -10,8 +10,8 @@ namespace Kavelo.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // toward the key light, in the game's space: above, to the left, on the viewer's side
-    private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f));
+    // toward the key light, in raylib's space; in the game's: above, to the left, on the viewer's side
+    private static readonly Vector3 ToLight = RightHanded.Point(Vector3.Normalize(new Vector3(-0.35f, 0.65f, -0.7f)));
 
     private readonly LitProgram lit;
     private readonly LitProgram? boxes;
@@ -51,8 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The eye for this frame, in raylib's space.</summary>
     public void Light(Vector3 eye)
     {
-        lit.Light(RightHanded.Point(ToLight), eye);
-        boxes?.Light(RightHanded.Point(ToLight), eye);
+        lit.Light(ToLight, eye);
+        boxes?.Light(ToLight, eye);
     }
 
     /// <summary>Draws <paramref name="batch"/>'s copies of <paramref name="gpu"/>; inside BeginMode3D.</summary>

@@ -24,14 +24,8 @@ public sealed class RoundedBlockTests(XServerFixture x) : IClassFixture<XServerF
     [InlineData(0f)]
     public void a_rounded_block_seen_face_on_shows_the_sky_at_its_corners_and_shades_its_edges_away_from_the_light(float radius)
     {
-        var world = new World();
-        var eye = world.CreateObject("Camera");
-        eye.Transform.Position = new Vector3(0f, 0f, -12f);
-        var camera = eye.AddComponent<Camera>();
-        var block = world.CreateObject("Block");
-        var renderer = block.AddComponent<MeshRenderer>();
-        renderer.Mesh = BlockMesh.Rounded(size: 2f * Half, radius: radius);
-        renderer.Material = new Material("red") { Color = new Color(1f, 0f, 0f), Gloss = 0f };
+        var (world, camera) = Scene(
+            BlockMesh.Rounded(size: 2f * Half, radius: radius), new Material("red") { Color = new Color(1f, 0f, 0f), Gloss = 0f }, Quaternion.Identity, 1f);
 
         var shot = InProcessWindow.Capture(x.Server, world, temp.File($"rounded-{radius}.png"));
 
@@ -104,18 +98,25 @@ public sealed class RoundedBlockTests(XServerFixture x) : IClassFixture<XServerF
         Assert.True(off <= block / 200, $"{off} of {block} pixels differ: {plain.Path} against {turned.Path}");
     }
 
-    private Screenshot ShootBlock(string name, Quaternion rotation, float scale)
+    private static (World World, Camera Camera) Scene(Mesh mesh, Material material, Quaternion rotation, float scale)
     {
         var world = new World();
         var eye = world.CreateObject("Camera");
         eye.Transform.Position = new Vector3(0f, 0f, -12f);
-        eye.AddComponent<Camera>();
+        var camera = eye.AddComponent<Camera>();
         var block = world.CreateObject("Block");
         block.Transform.Rotation = rotation;
         block.Transform.LocalScale = Vector3.One * scale;
         var renderer = block.AddComponent<MeshRenderer>();
-        renderer.Mesh = BlockMesh.Rounded(size: 2f * Half / scale, radius: 0.5f / scale);
-        renderer.Material = new Material("red") { Color = new Color(0.9f, 0.1f, 0.1f), Gloss = 0.6f };
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return (world, camera);
+    }
+
+    private Screenshot ShootBlock(string name, Quaternion rotation, float scale)
+    {
+        var (world, _) = Scene(
+            BlockMesh.Rounded(size: 2f * Half / scale, radius: 0.5f / scale), new Material("red") { Color = new Color(0.9f, 0.1f, 0.1f), Gloss = 0.6f }, rotation, scale);
         return InProcessWindow.Capture(x.Server, world, temp.File($"{name}.png"));
     }
 }
