@@ -5,8 +5,9 @@ namespace Kavelo.Desktop.Rendering;
 /// <summary>
 /// The interface font made on the CPU, on any thread: its glyphs rendered at the base size and packed with their
 /// padding into an atlas, with the atlas's whole mipmap chain, each level the 2 x 2 average of the one above as the
-/// GL makes it. The software GL took a seventh of a second of the window's thread to make the chain itself; now the
-/// window's thread only uploads it.
+/// GL makes it, and the same for the distance from the glyphs (<see cref="GlyphDistance"/>) that outlines read. The
+/// software GL took a seventh of a second of the window's thread to make the chain itself; now the window's thread
+/// only uploads it.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -26,6 +27,9 @@ internal sealed unsafe class FontAtlas
 
     /// <summary>The atlas with its mipmaps, in raylib's memory; the texture upload takes it over.</summary>
     public Image Image { get; private init; }
+
+    /// <summary>The distance from the glyphs, one channel, with its mipmaps, in raylib's memory as <see cref="Image"/>.</summary>
+    public Image Distance { get; private init; }
 
     /// <summary>Makes the atlas on the thread pool, while the caller goes on with the scene.</summary>
     public static Task<FontAtlas> Start(string path) => Task.Run(() => Bake(path));
@@ -58,21 +62,23 @@ internal sealed unsafe class FontAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var image = WithMipmaps(atlas);
+        var top = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var image = WithMipmaps(top, atlas.Width, atlas.Height, 2, PixelFormat.UncompressedGrayAlpha);
+        var distance = WithMipmaps(GlyphDistance.Field(top, atlas.Width, atlas.Height, Boxes(recs, codepoints.Length)), atlas.Width, atlas.Height, 1, PixelFormat.UncompressedGrayscale);
         Raylib.UnloadImage(atlas);
-        return new FontAtlas(null) { Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length, Image = image };
+        return new FontAtlas(null) { Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length, Image = image, Distance = distance };
     }
 
     /// <summary>
-    /// The mipmap chain of a two-channel image, level after level down to one pixel: each pixel of a level is the
-    /// rounded average of the (up to) 2 x 2 pixels it covers in the level above.
+    /// The mipmap chain of an image of <paramref name="channels"/> bytes a pixel, level after level down to one
+    /// pixel: each pixel of a level is the rounded average of the (up to) 2 x 2 pixels it covers in the level above.
     /// </summary>
-    public static byte[] MipChain(ReadOnlySpan<byte> top, int width, int height)
+    public static byte[] MipChain(ReadOnlySpan<byte> top, int width, int height, int channels)
     {
-        var chain = new byte[ChainBytes(width, height)];
-        top[..(width * height * 2)].CopyTo(chain);
+        var chain = new byte[ChainBytes(width, height, channels)];
+        top[..(width * height * channels)].CopyTo(chain);
         var from = 0;
-        var to = width * height * 2;
+        var to = width * height * channels;
         while (width > 1 || height > 1)
         {
             var w = Math.Max(1, width / 2);
@@ -85,17 +91,17 @@ internal sealed unsafe class FontAtlas
                 {
                     var x0 = Math.Min(2 * x, width - 1);
                     var x1 = Math.Min((2 * x) + 1, width - 1);
-                    for (var c = 0; c < 2; c++)
+                    for (var c = 0; c < channels; c++)
                     {
-                        var sum = chain[from + (((y0 * width) + x0) * 2) + c] + chain[from + (((y0 * width) + x1) * 2) + c]
-                            + chain[from + (((y1 * width) + x0) * 2) + c] + chain[from + (((y1 * width) + x1) * 2) + c];
-                        chain[to + (((y * w) + x) * 2) + c] = (byte)((sum + 2) / 4);
+                        var sum = chain[from + (((y0 * width) + x0) * channels) + c] + chain[from + (((y0 * width) + x1) * channels) + c]
+                            + chain[from + (((y1 * width) + x0) * channels) + c] + chain[from + (((y1 * width) + x1) * channels) + c];
+                        chain[to + (((y * w) + x) * channels) + c] = (byte)((sum + 2) / 4);
                     }
                 }
             }
 
             from = to;
-            to += w * h * 2;
+            to += w * h * channels;
             width = w;
             height = h;
         }
@@ -103,14 +109,14 @@ internal sealed unsafe class FontAtlas
         return chain;
     }
 
-    private static int ChainBytes(int width, int height)
+    private static int ChainBytes(int width, int height, int channels)
     {
-        var bytes = width * height * 2;
+        var bytes = width * height * channels;
         while (width > 1 || height > 1)
         {
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
-            bytes += width * height * 2;
+            bytes += width * height * channels;
         }
 
         return bytes;
@@ -129,20 +135,35 @@ internal sealed unsafe class FontAtlas
         return levels;
     }
 
-    private static Image WithMipmaps(Image atlas)
+    private static Image WithMipmaps(ReadOnlySpan<byte> top, int width, int height, int channels, PixelFormat format)
     {
-        var top = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        var chain = MipChain(top, atlas.Width, atlas.Height);
+        var chain = MipChain(top, width, height, channels);
         var data = (byte*)Raylib.MemAlloc((uint)chain.Length);
         chain.CopyTo(new Span<byte>(data, chain.Length));
         return new Image
         {
             Data = data,
-            Width = atlas.Width,
-            Height = atlas.Height,
-            Mipmaps = Levels(atlas.Width, atlas.Height),
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Width = width,
+            Height = height,
+            Mipmaps = Levels(width, height),
+            Format = format,
         };
+    }
+
+    // what a glyph's quad covers of the atlas: its rectangle and its padding (neighbours' boxes touch, the atlas
+    // puts twice the padding between glyphs)
+    private static (int X, int Y, int Width, int Height)[] Boxes(Rectangle* recs, int count)
+    {
+        var boxes = new (int X, int Y, int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            var rec = recs[i];
+            var x = (int)MathF.Floor(rec.X) - Padding;
+            var y = (int)MathF.Floor(rec.Y) - Padding;
+            boxes[i] = (x, y, (int)MathF.Ceiling(rec.X + rec.Width) + Padding - x, (int)MathF.Ceiling(rec.Y + rec.Height) + Padding - y);
+        }
+
+        return boxes;
     }
 
     private static int[] Codepoints()

@@ -304,28 +304,23 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Text with an outline in one pass: the outline is the glyph's coverage spread by a radius (in texture
-    /// units), so a see-through outline stays even where the spread overlaps.
+    /// Text with an outline in one pass: the outline covers what lies within a radius (in atlas pixels) of the
+    /// glyphs, read from their distance texture, so a see-through outline stays even where letters' outlines meet.
     /// </summary>
     public const string OutlineTextFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D glyphDistance;
         uniform vec4 outlineColor;
         uniform vec2 outlineRadius;
         out vec4 finalColor;
         void main()
         {
             float core = texture(texture0, fragTexCoord).a;
-            float spread = core;
-            for (int i = 0; i < 16; i++)
-            {
-                float t = 6.2831853 * float(i) / 16.0;
-                vec2 d = vec2(cos(t), sin(t)) * outlineRadius;
-                spread = max(spread, texture(texture0, fragTexCoord + d).a);
-                spread = max(spread, texture(texture0, fragTexCoord + (d * 0.5)).a);
-            }
+            float outside = texture(glyphDistance, fragTexCoord).r * (255.0 / 16.0);
+            float spread = max(core, clamp(((outlineRadius.x - outside) * outlineRadius.y) + 0.5, 0.0, 1.0));
             float textAlpha = core * fragColor.a;
             float edgeAlpha = spread * outlineColor.a * (1.0 - textAlpha);
             float alpha = textAlpha + edgeAlpha;

@@ -6,8 +6,8 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// The interface font: Comfortaa rendered once at a large size into a mipmapped atlas (smooth when drawn smaller),
-/// with wide padding around each glyph so the outline shader has room to spread. The atlas is made on the CPU
-/// (<see cref="FontAtlas"/>); this uploads it.
+/// with wide padding around each glyph so the outline shader has room to spread, and beside it the distance from the
+/// glyphs that the outline reads. Both are made on the CPU (<see cref="FontAtlas"/>); this uploads them.
 /// </summary>
 internal sealed unsafe class TextFont : IDisposable
 {
@@ -18,9 +18,19 @@ internal sealed unsafe class TextFont : IDisposable
     public TextFont(FontAtlas atlas, Log log)
     {
         Font = Upload(atlas, log, out owned);
+        if (owned)
+        {
+            Distance = Raylib.LoadTextureFromImage(atlas.Distance);
+            Raylib.SetTextureFilter(Distance, TextureFilter.Trilinear);
+        }
+
+        Raylib.UnloadImage(atlas.Distance);
     }
 
     public Font Font { get; }
+
+    /// <summary>How far each atlas pixel lies outside the glyphs (<see cref="GlyphDistance"/>); none for the fallback font.</summary>
+    public Texture2D Distance { get; }
 
     /// <summary>Room around each glyph in atlas pixels at the base size; 0 for the fallback font.</summary>
     public int GlyphPadding => Font.GlyphPadding;
@@ -75,6 +85,7 @@ internal sealed unsafe class TextFont : IDisposable
         if (owned)
         {
             Raylib.UnloadFont(Font);
+            Raylib.UnloadTexture(Distance);
         }
     }
 

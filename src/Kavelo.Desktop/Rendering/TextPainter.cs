@@ -13,6 +13,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly Shader outline;
     private readonly int outlineColorLoc;
     private readonly int outlineRadiusLoc;
+    private readonly int distanceLoc;
 
     public TextPainter(FontAtlas atlas, Log log)
     {
@@ -20,6 +21,7 @@ internal sealed unsafe class TextPainter : IDisposable
         outline = Raylib.LoadShaderFromMemory(null, ShaderSources.OutlineTextFragment);
         outlineColorLoc = Raylib.GetShaderLocation(outline, "outlineColor");
         outlineRadiusLoc = Raylib.GetShaderLocation(outline, "outlineRadius");
+        distanceLoc = Raylib.GetShaderLocation(outline, "glyphDistance");
     }
 
     public TextFont Font => font;
@@ -42,13 +44,15 @@ internal sealed unsafe class TextPainter : IDisposable
         {
             // uniforms apply at once, so whatever is queued is drawn first
             Rlgl.DrawRenderBatchActive();
-            var spread = MathF.Min(outlinePixels / scale, font.GlyphPadding - 1);
-            var texture = font.Font.Texture;
-            var radius = new Vector2(spread / texture.Width, spread / texture.Height);
+            // in atlas pixels, and window pixels to an atlas pixel, so the outline's edge blends over one window pixel
+            var radius = new Vector2(MathF.Min(outlinePixels / scale, font.GlyphPadding - 1), scale);
             var tint = new Vector4(outlineColor.R / 255f, outlineColor.G / 255f, outlineColor.B / 255f, outlineColor.A / 255f);
             Raylib.SetShaderValue(outline, outlineColorLoc, tint, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(outline, outlineRadiusLoc, radius, ShaderUniformDataType.Vec2);
             Raylib.BeginShaderMode(outline);
+
+            // a second texture is bound for the batch drawn in this shader mode only, so it is named inside it
+            Raylib.SetShaderValueTexture(outline, distanceLoc, font.Distance);
         }
 
         fixed (int* codepoints = layout.Codepoints)
