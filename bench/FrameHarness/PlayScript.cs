@@ -17,8 +17,8 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = 
     public const int PlayLevel = 25;
     public const int PlayShape = 13;
 
-    // frames of a build at level 25 after the one that asks for it: hand-over, three patch frames, smoothing, fly-in
-    private const int BuildFrames = 6;
+    // frames of a build at level 25 after the one that asks for it: hand-over, eight patch frames, smoothing, fly-in
+    private const int BuildFrames = 11;
     private const int FlyInFrames = 107;
     private const int IdleFrames = 120;
     private const int RippleFrames = 44;

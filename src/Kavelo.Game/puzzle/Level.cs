@@ -23,8 +23,9 @@ public class Level : Component
     public const float maxRadiusValue = 9f;
     public const float minRadiusValue = 3f;
 
-    // a frame is given back after every this many patches
-    private const int patchesPerFrame = 100;
+    // a frame is given back after every this many patches: each asks the physics for the blocks in its reach,
+    // about 45 microseconds on the largest shape, so a frame's share stays near 2 ms
+    private const int patchesPerFrame = 40;
     private const int smoothingPasses = 10;
     private const int smoothingMinNeighbours = 2;
 
