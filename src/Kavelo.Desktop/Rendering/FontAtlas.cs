@@ -62,11 +62,22 @@ internal sealed unsafe class FontAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var top = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        var image = WithMipmaps(top, atlas.Width, atlas.Height, 2, PixelFormat.UncompressedGrayAlpha);
-        var distance = WithMipmaps(GlyphDistance.Field(top, atlas.Width, atlas.Height, Boxes(recs, codepoints.Length)), atlas.Width, atlas.Height, 1, PixelFormat.UncompressedGrayscale);
+        var (width, height) = (atlas.Width, atlas.Height);
+        var top = new ReadOnlySpan<byte>(atlas.Data, width * height * 2).ToArray();
         Raylib.UnloadImage(atlas);
-        return new FontAtlas(null) { Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length, Image = image, Distance = distance };
+
+        // the distance beside the coverage's mipmaps, both on the thread pool
+        var boxes = Boxes(recs, codepoints.Length);
+        var distance = Task.Run(() => MipChain(GlyphDistance.Field(top, width, height, boxes), width, height, 1));
+        var image = RaylibImage(MipChain(top, width, height, 2), width, height, PixelFormat.UncompressedGrayAlpha);
+        return new FontAtlas(null)
+        {
+            Glyphs = glyphs,
+            Recs = recs,
+            GlyphCount = codepoints.Length,
+            Image = image,
+            Distance = RaylibImage(distance.Result, width, height, PixelFormat.UncompressedGrayscale),
+        };
     }
 
     /// <summary>
@@ -135,9 +146,9 @@ internal sealed unsafe class FontAtlas
         return levels;
     }
 
-    private static Image WithMipmaps(ReadOnlySpan<byte> top, int width, int height, int channels, PixelFormat format)
+    // a mipmap chain copied into raylib's memory, as an image its texture upload takes over
+    private static Image RaylibImage(byte[] chain, int width, int height, PixelFormat format)
     {
-        var chain = MipChain(top, width, height, channels);
         var data = (byte*)Raylib.MemAlloc((uint)chain.Length);
         chain.CopyTo(new Span<byte>(data, chain.Length));
         return new Image

@@ -56,11 +56,11 @@ internal sealed class GlyphDistance
     /// One byte a pixel of a (grey, alpha) image: the distance from the pixel's centre to the glyphs' edge
     /// (alpha half way), in sixteenths of a pixel, 0 inside, 255 at 16 pixels and beyond.
     /// </summary>
-    public static byte[] Field(ReadOnlySpan<byte> grayAlpha, int width, int height) =>
+    public static byte[] Field(byte[] grayAlpha, int width, int height) =>
         Field(grayAlpha, width, height, [(0, 0, width, height)]);
 
-    /// <summary>As <see cref="Field(ReadOnlySpan{byte}, int, int)"/>, each box on its own; 255 outside them.</summary>
-    public static byte[] Field(ReadOnlySpan<byte> grayAlpha, int width, int height, ReadOnlySpan<(int X, int Y, int Width, int Height)> boxes)
+    /// <summary>As <see cref="Field(byte[], int, int)"/>, each box on its own; 255 outside them.</summary>
+    public static byte[] Field(byte[] grayAlpha, int width, int height, (int X, int Y, int Width, int Height)[] boxes)
     {
         var field = new byte[width * height];
         field.AsSpan().Fill(255);
@@ -79,10 +79,9 @@ internal sealed class GlyphDistance
 
         // the boxes are measured side by side, each into a picture of its own, laid into the field in order
         var pictures = new byte[clipped.Length][];
-        var source = grayAlpha.ToArray();
         Parallel.For(0, clipped.Length, () => new GlyphDistance(area), (i, _, distance) =>
         {
-            pictures[i] = distance.Measure(source, width, clipped[i]);
+            pictures[i] = distance.Measure(grayAlpha, width, clipped[i]);
             return distance;
         }, _ => { });
         for (var i = 0; i < clipped.Length; i++)
