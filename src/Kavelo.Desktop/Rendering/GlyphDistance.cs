@@ -71,8 +71,8 @@ internal sealed class GlyphDistance
             var (x, y, w, h) = boxes[i];
             var x0 = Math.Clamp(x, 0, width);
             var y0 = Math.Clamp(y, 0, height);
-            var x1 = Math.Clamp(x + w, 0, width);
-            var y1 = Math.Clamp(y + h, 0, height);
+            var x1 = Math.Clamp(x + w, x0, width);
+            var y1 = Math.Clamp(y + h, y0, height);
             clipped[i] = (x0, y0, x1 - x0, y1 - y0);
             area = Math.Max(area, (x1 - x0) * (y1 - y0));
         }
