@@ -54,12 +54,9 @@ internal sealed class GlyphDistance
 
     /// <summary>
     /// One byte a pixel of a (grey, alpha) image: the distance from the pixel's centre to the glyphs' edge
-    /// (alpha half way), in sixteenths of a pixel, 0 inside, 255 at 16 pixels and beyond.
+    /// (alpha half way), in sixteenths of a pixel, 0 inside, 255 at 16 pixels and beyond; each box measured on its
+    /// own, 255 outside them.
     /// </summary>
-    public static byte[] Field(byte[] grayAlpha, int width, int height) =>
-        Field(grayAlpha, width, height, [(0, 0, width, height)]);
-
-    /// <summary>As <see cref="Field(byte[], int, int)"/>, each box on its own; 255 outside them.</summary>
     public static byte[] Field(byte[] grayAlpha, int width, int height, (int X, int Y, int Width, int Height)[] boxes)
     {
         var field = new byte[width * height];

@@ -30,7 +30,7 @@ public sealed class GlyphDistanceTests
     [MemberData(nameof(Rows))]
     public void a_row_measures_to_the_edge_its_coverage_puts_between_pixels(byte[] coverage, byte[] expected)
     {
-        Assert.Equal(expected, GlyphDistance.Field(GrayAlpha(coverage), coverage.Length, 1));
+        Assert.Equal(expected, GlyphDistance.Field(GrayAlpha(coverage), coverage.Length, 1, [(0, 0, coverage.Length, 1)]));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class GlyphDistanceTests
             }
         }
 
-        var field = GlyphDistance.Field(GrayAlpha(coverage), size, size);
+        var field = GlyphDistance.Field(GrayAlpha(coverage), size, size, [(0, 0, size, size)]);
 
         var worst = 0.0;
         for (var y = 0; y < size; y++)
