@@ -43,8 +43,8 @@ public static class InterfaceScene
         focus.board = context.Manager<BallManager>().inputController?.GetComponent<AimMarker>();
     }
 
-    /// <summary>The template of each screen id; an id without one is never shown.</summary>
-    private static Prefab? Template(EScreen id, GameSettings settings) => id switch
+    /// <summary>The template of each screen id; an id added without one stops the scene from being built.</summary>
+    internal static Prefab Template(EScreen id, GameSettings settings) => id switch
     {
         EScreen.SPLASH => SplashLayout.Template,
         EScreen.HOME => HomeLayout.Template,
@@ -58,6 +58,6 @@ public static class InterfaceScene
         EScreen.REVIVE => ReviveLayout.Template,
         EScreen.CUSTOMIZE => CustomizeLayout.Template,
         EScreen.STATISTICS => StatisticsLayout.Template,
-        _ => null,
+        _ => throw new InvalidOperationException($"The screen {id} has no template: add its layout to InterfaceScene.Template."),
     };
 }

@@ -11,11 +11,11 @@ namespace kavelo.screens;
 /// 1. creation (<see cref="Awake"/>, once, when the template is copied): the fade settings are built;
 /// 2. <see cref="Payload"/>: the parameters are stored and the screen is hidden;
 /// 3. <see cref="OnFocus"/>(true): locked, then <see cref="OnFetch"/> shows it and fades it in (straight on when it
-///    is still shown), then <see cref="OnReady"/> releases the lock;
+///    is still shown), then the screen's own <see cref="OnReady"/> runs and the lock is released;
 /// 4. <see cref="OnFocus"/>(false): locked, then <see cref="OnDismiss"/> fades it out and hides it (straight on when
-///    it is already hidden), then <see cref="OnFinish"/> releases the lock.
-/// While any screen on the stack is locked the navigation waits, so every override of <see cref="OnReady"/> and
-/// <see cref="OnFinish"/> ends by releasing the lock.
+///    it is already hidden), then the screen's own <see cref="OnFinish"/> runs and the lock is released.
+/// While any screen on the stack is locked the navigation waits; the lock is released here, after the screen's
+/// own step, so no screen can forget it and stop all navigation.
 /// </summary>
 public abstract class AScreen : Component
 {
@@ -34,7 +34,7 @@ public abstract class AScreen : Component
     private Action<GameObject> fadedOut = null!;
 
     /// <summary>True while the screen fades in or out.</summary>
-    public bool IsScreenLocked { get; protected set; }
+    public bool IsScreenLocked { get; private set; }
 
     public abstract ScreenType Type { get; }
 
@@ -85,11 +85,11 @@ public abstract class AScreen : Component
             canvasGroup = canvasGroup,
             duration = fadeSeconds,
         };
-        fadedIn = _ => OnReady();
+        fadedIn = _ => Ready();
         fadedOut = faded =>
         {
             faded.SetActive(false);
-            OnFinish();
+            Finish();
         };
     }
 
@@ -97,7 +97,7 @@ public abstract class AScreen : Component
     {
         if (GameObject.ActiveSelf)
         {
-            OnReady();
+            Ready();
             return;
         }
 
@@ -106,13 +106,16 @@ public abstract class AScreen : Component
         tween.Play(alpha_Tween_Option, fadedIn);
     }
 
-    protected virtual void OnReady() => IsScreenLocked = false;
+    /// <summary>The screen's own step once it is shown: it hands the top bar its buttons; the lock is released after it.</summary>
+    protected virtual void OnReady()
+    {
+    }
 
     protected virtual void OnDismiss()
     {
         if (!GameObject.ActiveSelf)
         {
-            OnFinish();
+            Finish();
             return;
         }
 
@@ -120,7 +123,22 @@ public abstract class AScreen : Component
         tween.Play(alpha_Tween_Option, fadedOut);
     }
 
-    protected virtual void OnFinish() => IsScreenLocked = false;
+    /// <summary>The screen's own step once it is hidden; the lock is released after it.</summary>
+    protected virtual void OnFinish()
+    {
+    }
+
+    private void Ready()
+    {
+        OnReady();
+        IsScreenLocked = false;
+    }
+
+    private void Finish()
+    {
+        OnFinish();
+        IsScreenLocked = false;
+    }
 
     /// <summary>Asks the navigation to remove this screen; close, back and answer buttons call it.</summary>
     protected virtual void OnBackButtonClick(bool removePersistent) => GameManager.screen.Remove(ScreenId, removePersistent);

@@ -36,7 +36,6 @@ public sealed class GameScreen : AScreen
     protected override void OnReady()
     {
         GameManager.menu.AddPayload(topBar);
-        IsScreenLocked = false;
         if (GameManager.data.player.is_Bonus_Level)
         {
             GameManager.effects.PlayInfoText("Bonus Level");

@@ -79,7 +79,6 @@ public sealed class HomeScreen : AScreen
     protected override void OnReady()
     {
         GameManager.menu.AddPayload(topBar);
-        IsScreenLocked = false;
 
         // one pulse at a time, however often the screen comes back
         start_Tween.Stop();

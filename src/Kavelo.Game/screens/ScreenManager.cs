@@ -239,6 +239,8 @@ public class ScreenManager : Component, IManager
         var index = (int)id;
         if (index < 0 || index >= screenTemplates.Count || screenTemplates[index] is not { } template)
         {
+            // the request goes on and is dropped when its turn comes; said here, where the id is still known
+            World.Log.Error($"{id} has no template: it cannot be shown.");
             return null;
         }
 

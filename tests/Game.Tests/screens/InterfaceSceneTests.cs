@@ -22,6 +22,16 @@ public class InterfaceSceneTests
     }
 
     [Fact]
+    public void a_screen_id_without_a_template_stops_the_scene_and_names_the_id()
+    {
+        var missing = (EScreen)Enum.GetValues<EScreen>().Length;
+
+        var error = Assert.Throws<InvalidOperationException>(() => InterfaceScene.Template(missing, new GameSettings()));
+
+        Assert.Contains(missing.ToString(), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void the_top_bar_stays_above_the_screens_and_popups()
     {
         using var scene = GameRig.Screens();

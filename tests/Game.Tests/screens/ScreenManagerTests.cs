@@ -72,6 +72,36 @@ public class ScreenManagerTests
     }
 
     [Fact]
+    public void a_screen_whose_own_steps_forget_the_base_still_lets_navigation_go_on()
+    {
+        var scene = new NavigationScene();
+        scene.Show(EScreen.HOME);
+        scene.Manager.Add(EScreen.GAME, null);
+        var game = scene.Screen(EScreen.GAME);
+        game.skipBase = true;
+        scene.Settle();
+
+        Assert.False(game.IsScreenLocked);
+        scene.Show(EScreen.RESULT);
+        Assert.Equal([EScreen.HOME, EScreen.RESULT], scene.Stack);
+        Assert.Equal(["Payload", "Ready", "Finish"], game.Calls);
+        Assert.False(game.IsScreenLocked);
+    }
+
+    [Fact]
+    public void a_request_for_a_screen_without_a_template_is_logged_as_an_error_and_dropped()
+    {
+        var scene = new NavigationScene();
+        scene.Show(EScreen.HOME);
+
+        scene.Manager.Add(EScreen.RATE, null);
+        scene.Settle();
+
+        Assert.Contains(scene.World.Log.Lines, l => l.Contains("error", StringComparison.Ordinal) && l.Contains("RATE has no template", StringComparison.Ordinal));
+        Assert.Equal([EScreen.HOME], scene.Stack);
+    }
+
+    [Fact]
     public void a_second_message_over_a_message_is_not_shown()
     {
         var scene = new NavigationScene();

@@ -2,7 +2,7 @@ using kavelo.screens;
 
 namespace Game.Tests.screens;
 
-/// <summary>A screen with settable type and flags that records its life cycle and can hold its lock.</summary>
+/// <summary>A screen with settable type and flags that records its life cycle and can stop in a transition.</summary>
 internal sealed class TestScreen : AScreen
 {
     public EScreen id;
@@ -10,9 +10,14 @@ internal sealed class TestScreen : AScreen
     public bool persistent;
     public bool stackable;
 
-    /// <summary>Keep the lock after the fade-in (or fade-out) until <see cref="Release"/>.</summary>
+    /// <summary>Stop in the fade-in (or fade-out), locked, until <see cref="Release"/> ends it.</summary>
     public bool holdReady;
     public bool holdFinish;
+
+    /// <summary>Forget to call the base step, as a careless screen would.</summary>
+    public bool skipBase;
+
+    private bool held;
 
     public List<string> Calls { get; } = [];
 
@@ -32,12 +37,51 @@ internal sealed class TestScreen : AScreen
         base.Payload(param);
     }
 
-    public void Release() => IsScreenLocked = false;
+    /// <summary>Ends the held transition: the fade goes on from where it stopped.</summary>
+    public void Release()
+    {
+        var wasShowing = held && GameObject.ActiveSelf;
+        holdReady = holdFinish = held = false;
+        if (wasShowing)
+        {
+            GameObject.SetActive(false);
+            OnFetch();
+        }
+        else
+        {
+            GameObject.SetActive(true);
+            OnDismiss();
+        }
+    }
+
+    protected override void OnFetch()
+    {
+        if (holdReady)
+        {
+            held = true;
+            GameObject.SetActive(true);
+            return;
+        }
+
+        base.OnFetch();
+    }
+
+    protected override void OnDismiss()
+    {
+        if (holdFinish)
+        {
+            held = true;
+            GameObject.SetActive(false);
+            return;
+        }
+
+        base.OnDismiss();
+    }
 
     protected override void OnReady()
     {
         Calls.Add("Ready");
-        if (!holdReady)
+        if (!skipBase)
         {
             base.OnReady();
         }
@@ -46,7 +90,7 @@ internal sealed class TestScreen : AScreen
     protected override void OnFinish()
     {
         Calls.Add("Finish");
-        if (!holdFinish)
+        if (!skipBase)
         {
             base.OnFinish();
         }
