@@ -19,6 +19,7 @@ fi
 
 status=0
 dotnet test kavelo.slnx --no-build --logger trx --results-directory "$results" || status=$?
+bash scripts/bench-dry.sh "$results/bench-dry" || status=1
 
 # one number from a result file's counters
 count() {

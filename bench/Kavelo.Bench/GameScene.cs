@@ -16,8 +16,8 @@ internal sealed class GameScene : IDisposable
     /// <summary>The largest shape (shape 13, 1088 nodes).</summary>
     public const int LargestShape = 13;
 
-    /// <summary>Frames a build takes from the activation of the shape to the fly-in.</summary>
-    public const int BuildFrames = 6;
+    // the build spreads its work over as many frames as it needs; a build that has not flown in by then is broken
+    private const int BuildPatience = 300;
 
     private readonly string dir;
 
@@ -47,22 +47,38 @@ internal sealed class GameScene : IDisposable
         }
     }
 
-    /// <summary>Starts a fresh build of the current shape; the fly-in starts <see cref="BuildFrames"/> frames later.</summary>
+    /// <summary>Whether the blocks are flying in (or still in the air).</summary>
+    public bool FlyingIn => Shape.nodes[0].block is { } block && block.GetComponent<Tween>()!.IsPlaying;
+
+    /// <summary>Starts a fresh build of the current shape.</summary>
     public void StartBuild() => GameManager.level.RebuildLevel();
 
-    /// <summary>A whole build and its fly-in, ending with every block on its node.</summary>
-    public void BuildAndSettle()
+    /// <summary>A fresh build up to the frame that starts its fly-in; returns the frames stepped, that one included.</summary>
+    public int BuildToFlyIn()
     {
         StartBuild();
-        Step(BuildFrames);
-        if (Shape.nodes[0].block is not { } block || !block.GetComponent<Tween>()!.IsPlaying)
+        for (var frames = 1; frames <= BuildPatience; frames++)
         {
-            throw new InvalidOperationException($"the build did not reach the fly-in in {BuildFrames} frames");
+            Step();
+            if (FlyingIn)
+            {
+                return frames;
+            }
         }
 
-        // the last block starts 0.75 s late and flies for 1 s
-        Step(120);
+        throw new InvalidOperationException($"the build did not reach the fly-in in {BuildPatience} frames");
     }
+
+    /// <summary>A whole build and its fly-in, ending with every block on its node; returns the frames up to the fly-in.</summary>
+    public int BuildAndSettle()
+    {
+        var frames = BuildToFlyIn();
+        Settle();
+        return frames;
+    }
+
+    /// <summary>The frames of a fly-in: the last block starts 0.75 s late and flies for 1 s.</summary>
+    public void Settle() => Step(120);
 
     public void Dispose()
     {
