@@ -95,7 +95,6 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             var window = new WindowKeeper(Placement);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
             // the atlas is handed over once: its image goes to the GPU with the first window
             var atlas = Interlocked.Exchange(ref font, null)?.Result ?? FontAtlas.Bake(fontPath);
             using var renderer = new SceneRenderer(world, atlas);
@@ -103,7 +102,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             using var audio = RaylibAudioDevice.Open(world.Log);
             audio?.TakeOver(world);
             using var raw = RawClicks.Open(world.Log);
-            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window, icon);
+            Loop(session, renderer, audio, new MouseKeyboardInput(raw), window, icon, new FramePacer(TargetFps));
             if (DataFolder != null)
             {
                 // a resize that came with the close request has not been followed yet
@@ -147,10 +146,11 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
         }
     }
 
-    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window, Task<byte[]>? icon)
+    private static void Loop(GameSession session, SceneRenderer renderer, RaylibAudioDevice? audio, MouseKeyboardInput input, WindowKeeper window, Task<byte[]>? icon, FramePacer pacer)
     {
         var world = session.World;
         var paused = false;
+        var rate = -1;
         CodeWarmUp.Start();
         while (!session.ShouldEnd && !Raylib.WindowShouldClose())
         {
@@ -181,16 +181,24 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
                 continue;
             }
 
-            FollowSize(world.Screen);
+            var resized = FollowSize(world.Screen);
             input.Feed(world, focused);
-            GamepadReader.Feed(world.Gamepad);
+            var pad = GamepadReader.Feed(world.Gamepad);
             if (input.FullscreenAsked)
             {
                 window.ToggleFullscreen();
             }
 
             window.Follow();
-            world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            world.Step(seconds);
+            var next = pacer.Rate(focused, resized || input.Touched || pad, world.Routines.Transitions, seconds);
+            if (next != rate)
+            {
+                rate = next;
+                Raylib.SetTargetFPS(rate);
+            }
+
             audio?.Update();
             Raylib.BeginDrawing();
             renderer.Draw(world);
@@ -201,14 +209,18 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
 
     private static string FontPath(string? assetsPath) => Path.Combine(assetsPath ?? Assets.DefaultPath, "fonts", "Comfortaa-Bold.ttf");
 
-    private static void FollowSize(ScreenInfo screen)
+    // true when the size changed
+    private static bool FollowSize(ScreenInfo screen)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (w > 0 && h > 0)
+        if (w <= 0 || h <= 0 || (w == screen.Width && h == screen.Height))
         {
-            screen.Width = w;
-            screen.Height = h;
+            return false;
         }
+
+        screen.Width = w;
+        screen.Height = h;
+        return true;
     }
 }

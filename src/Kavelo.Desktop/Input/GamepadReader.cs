@@ -25,24 +25,32 @@ internal sealed class GamepadReader
         (PadButton.RightFaceUp, Kavelo.Engine.Input.GamepadButton.Y),
     ];
 
-    public static void Feed(GamepadInput pad)
+    // a stick at rest reads a little off centre on many pads
+    private const float Rest = 0.1f;
+
+    /// <summary>Reads the pad; true when the player is using it (a stick off centre or a button pressed).</summary>
+    public static bool Feed(GamepadInput pad)
     {
         if (!Raylib.IsGamepadAvailable(Pad))
         {
             pad.LeftStick = Vector2.Zero;
             pad.RightStick = Vector2.Zero;
-            return;
+            return false;
         }
 
         pad.LeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
         pad.RightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        var used = pad.LeftStick.Length() > Rest || pad.RightStick.Length() > Rest;
         foreach (var (from, to) in Buttons)
         {
             if (Raylib.IsGamepadButtonPressed(Pad, from))
             {
                 pad.Press(to);
+                used = true;
             }
         }
+
+        return used;
     }
 
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>

@@ -37,8 +37,12 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
     /// <summary>Whether F11 or Alt+Enter went down in the last frame fed.</summary>
     public bool FullscreenAsked { get; private set; }
 
+    /// <summary>Whether the last frame fed had anything from the player: a move, a press, a key held.</summary>
+    public bool Touched { get; private set; }
+
     public void Feed(World world, bool focused)
     {
+        Touched = false;
         FeedPointer(world, focused);
         FeedKeys(world.Keys);
     }
@@ -56,6 +60,7 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var quick = raw?.TakeClicks() ?? 0;
 
+        Touched = pressed || released || held || quick > 0 || point != last;
         if (pressed)
         {
             if (down)
@@ -119,6 +124,7 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
                 continue;
             }
 
+            Touched = true;
             foreach (var (from, to) in Presses)
             {
                 if (from == key)
@@ -130,7 +136,9 @@ internal sealed class MouseKeyboardInput(RawClicks? raw = null)
 
         foreach (var (from, to) in Holds)
         {
-            keys.Hold(to, Raylib.IsKeyDown(from));
+            var held = Raylib.IsKeyDown(from);
+            Touched |= held;
+            keys.Hold(to, held);
         }
     }
 }

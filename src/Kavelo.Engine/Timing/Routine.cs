@@ -27,6 +27,12 @@ public sealed class Routine
 
     public bool IsDone { get; private set; }
 
+    /// <summary>
+    /// Runs until stopped by design (a looping decoration), so the host does not take it for a transition that
+    /// needs every frame drawn. Cleared when the routine takes a new body.
+    /// </summary>
+    public bool Endless { get; set; }
+
     // counts the bodies run on this routine, so the runner can tell its entry for the current one from a stale one
     internal int Run { get; private set; }
 
@@ -48,6 +54,7 @@ public sealed class Routine
     {
         Stop();
         IsDone = false;
+        Endless = false;
         Run++;
         top = body;
         waitingFor = null;

@@ -19,6 +19,24 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
+    /// <summary>The running routines that will end by themselves: while there are any, something is on its way.</summary>
+    public int Transitions
+    {
+        get
+        {
+            var count = 0;
+            foreach (var (routine, run) in running)
+            {
+                if (run == routine.Run && !routine.IsDone && !routine.Endless)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     // routines made ahead of their first run: as many may run at once
     private int reserved;
 

@@ -82,6 +82,7 @@ public sealed class Tween : Component
         play.Set(payload, group, callBack, trigger);
         IsPlaying = true;
         play.Routine = StartCoroutine(play, play.Routine);
+        play.Routine.Endless = payload.wrapMode is WrapMode.LOOP or WrapMode.PINGPONG;
     }
 
     private TweenPlay FreePlay()
