@@ -7,6 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/common.sh
 . bench/xvfb.sh
+. bench/paced-sound.sh
 
 code=jit
 case "${1:-}" in
@@ -14,7 +15,7 @@ case "${1:-}" in
     --r2r) code=r2r; shift ;;
 esac
 
-ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb
+ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb pulseaudio libasound2-plugins
 require_dotnet
 harness=bench/FrameHarness/bin/Release/net10.0/FrameHarness
 case "$code" in
@@ -41,14 +42,8 @@ esac
 export KAVELO_HARNESS_CODE="$code"
 
 start_xvfb
-trap 'kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null || true; rm -f "${null_sound:-}"' EXIT
-
-# a player with a sound card meets the sound path; on a machine without one, ALSA's null device stands in
-# (played, then discarded), or the game runs silent and that path is never measured
-if [ -z "${ALSA_CONFIG_PATH:-}" ] && ! grep -qs '^ *[0-9]' /proc/asound/cards; then
-    null_sound=$(mktemp)
-    echo 'pcm.!default { type null }' > "$null_sound"
-    export ALSA_CONFIG_PATH="$null_sound"
-fi
+start_paced_sound
+trap 'kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null || true; stop_paced_sound' EXIT
+echo "sound: $sound_note" >&2
 
 DISPLAY="$display" "$harness" "$@" 2> >(grep -v "^ALSA lib" >&2)

@@ -12,7 +12,7 @@ start_xvfb() {
     done
     [ -n "$display" ] || { echo "no free X display" >&2; exit 1; }
 
-    Xvfb "$display" -screen 0 1280x1200x24 -nolisten tcp -noreset >/dev/null 2>&1 &
+    Xvfb "$display" -screen 0 2560x1600x24 -nolisten tcp -noreset >/dev/null 2>&1 &
     xvfb=$!
     for _ in $(seq 1 100); do
         [ -e "/tmp/.X11-unix/X${display#:}" ] && break

@@ -29,13 +29,17 @@ internal sealed class GameRun : IDisposable
     /// <summary>Whether a sound device plays the game's sounds (else it runs silent).</summary>
     public bool Sound => audio != null;
 
-    /// <summary>Builds the world and its scene (the pools' 3000 blocks included); the window is not open yet.</summary>
-    public GameRun(string dataDir, int? seed)
+    /// <summary>
+    /// Builds the world and its scene (the pools' 3000 blocks included) for a window of the size given, as the host
+    /// tells the game its window's size; the window is not open yet.
+    /// </summary>
+    public GameRun(string dataDir, int? seed, int width, int height)
     {
         var problems = new List<string>();
         var game = new GameBuilder()
             .WithPlatform(world => new DesktopPlatform(dataDir) { Log = world.Log })
             .WithSeed(seed)
+            .WithScreen(width, height)
             .WithSettings(SettingsLoader.Load(SettingsLoader.ShippedPath, null, problems))
             .WithLog(line =>
             {

@@ -3,9 +3,6 @@ using Kavelo.Bench.Frames;
 using Kavelo.Desktop.Cli;
 using Raylib_cs;
 
-const int width = 540;
-const int height = 960;
-
 if (args is [LaunchProbe.Flag, var probeDir])
 {
     return LaunchProbe.RunProbe(probeDir);
@@ -16,6 +13,13 @@ if (args is [ThrowProbe.Flag, var throwDir])
     return ThrowProbe.RunProbe(throwDir);
 }
 
+if (args is [BareWindow.Flag, var bareSize] && ParseSize(bareSize) is { } bareWindow)
+{
+    return BareWindow.Run(bareWindow.Width, bareWindow.Height);
+}
+
+var width = 540;
+var height = 960;
 var cycles = 5;
 var launches = 5;
 var throws = 3;
@@ -45,6 +49,10 @@ for (var i = 0; i < args.Length; i++)
         case "--layers":
             layers = true;
             break;
+        case "--size" when i + 1 < args.Length && ParseSize(args[i + 1]) is { } size:
+            (width, height) = size;
+            i++;
+            break;
         case "--out" when i + 1 < args.Length:
             output = args[++i];
             break;
@@ -52,9 +60,9 @@ for (var i = 0; i < args.Length; i++)
             frameFile = args[++i];
             break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE] [--frames FILE]");
+            Console.WriteLine("FrameHarness [--size WxH] [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE] [--frames FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
-            Console.WriteLine("  in one 540 x 960 window (needs DISPLAY); launch probes time the way to the first splash frame,");
+            Console.WriteLine("  in one window, 540 x 960 unless --size says otherwise (needs DISPLAY); launch probes time the way to the first splash frame,");
             Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play;");
             Console.WriteLine("  --symbols plays with the colour symbols on; --frames writes every frame, in order, as CSV");
             return 0;
@@ -75,7 +83,7 @@ var throwResults = ThrowProbe.Measure(throws);
 var dataDir = Path.Combine(Path.GetTempPath(), "kavelo-frames-" + Guid.NewGuid().ToString("N"));
 try
 {
-    using var game = new GameRun(dataDir, seed: 7);
+    using var game = new GameRun(dataDir, seed: 7, width, height);
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
     Raylib.InitWindow(width, height, "kavelo frame harness");
@@ -115,3 +123,15 @@ finally
 }
 
 return 0;
+
+// WxH, each side at least 100 pixels
+static (int Width, int Height)? ParseSize(string text)
+{
+    var parts = text.Split('x');
+    return parts.Length == 2
+        && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+        && w >= 100 && h >= 100
+        ? (w, h)
+        : null;
+}
