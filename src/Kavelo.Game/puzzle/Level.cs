@@ -201,6 +201,10 @@ public class Level : Component
             var blockObject = balls[j];
             blockObject.Transform.SetParent(node.Transform, worldPositionStays: true);
             blockObject.Transform.LocalPosition = Vector3.Zero;
+
+            // a block back from the last level's pop-out is at size zero, and the patches find blocks by their
+            // colliders: at full size every build reaches the same nodes, whatever the last animation left behind
+            blockObject.Transform.LocalScale = Vector3.One;
             var block = blockObject.GetComponent<Block>();
             node.block = block;
             if (block != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests;
 using kavelo.core;
 using kavelo.puzzle;
+using kavelo.scene;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
@@ -158,6 +159,59 @@ public class LevelTests
         Assert.Equal(Vector3.One, first.LocalScale);
     }
 
+    [Fact]
+    public void five_levels_built_in_a_row_after_their_pop_outs_colour_like_fresh_builds()
+    {
+        var fresh = new List<int>();
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            using var one = GameRig.Puzzle(LargeShell, seed: 100 + seed);
+            one.Player.LEVEL_NUMBER = 26 + (seed % 5);
+            fresh.Add(RegionGraph.Of(one.Build()).RegionCount);
+        }
+
+        using var rig = GameRig.Puzzle(LargeShell, seed: 1);
+        rig.Player.LEVEL_NUMBER = 25;
+        var level = rig.Build();
+        var inRow = new List<int>();
+        for (var i = 1; i <= 5; i++)
+        {
+            // the play ends as it does in the game: every block pops out to nothing before the next level is built
+            level.OutAnimation();
+            rig.Seconds(2f);
+            Assert.All(level.balls, b => Assert.Equal(Vector3.Zero, b.Transform.LocalScale));
+            rig.Player.LEVEL_NUMBER = 25 + i;
+            GameManager.level.NewLevel();
+            rig.Step(120);
+            level = rig.Current;
+            inRow.Add(RegionGraph.Of(level).RegionCount);
+        }
+
+        Assert.All(inRow, count => Assert.InRange(count, fresh.Min(), fresh.Max()));
+    }
+
+    [Fact]
+    public void a_build_colours_a_shape_the_same_whether_its_blocks_come_back_full_size_or_shrunk_to_nothing()
+    {
+        int[] Colours(bool shrunk)
+        {
+            using var rig = GameRig.Puzzle(LargeShell, seed: 8);
+            rig.Player.LEVEL_NUMBER = 30;
+            var level = rig.Build();
+            if (shrunk)
+            {
+                foreach (var block in level.balls)
+                {
+                    block.Transform.LocalScale = Vector3.Zero;
+                }
+            }
+
+            return [.. rig.Build().nodes.Select(n => n.MaterialIndex)];
+        }
+
+        Assert.Equal(Colours(shrunk: false), Colours(shrunk: true));
+    }
+
     // a shape that is never activated, so it never builds: its nodes are set by hand
     [Fact]
     public void the_top_bar_shows_the_progress_of_the_play_and_zero_after_a_new_build()
@@ -178,6 +232,8 @@ public class LevelTests
         rig.Build();
         Assert.Equal("0%", GameManager.menu.progressText.Text);
     }
+
+    private static ShapeData LargeShell(int i) => FixtureShapes.CubeShell(12, $"shell{i}");
 
     private static Level Loose(GameRig rig, int count)
     {
