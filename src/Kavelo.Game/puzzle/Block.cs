@@ -10,7 +10,9 @@ namespace kavelo.puzzle;
 /// <summary>
 /// A pooled block on a node: shows the node's colour, flies in when a shape is built, pulses into a new colour when
 /// a flood reaches it and pops out when the level ends, bursting in the colour it shows. Every animation first
-/// stops the running ones, so an interrupted pulse never applies its colour.
+/// stops the running changes of size, so an interrupted pulse never applies its colour. The fly-in's travel runs
+/// on a tween of its own that only a new fly-in stops: a flood that reaches a block still in flight pulses it on
+/// its way, and the block still lands on its node.
 /// </summary>
 public class Block : Component
 {
@@ -19,6 +21,7 @@ public class Block : Component
     public ParticleBurst? effect;
 
     private Tween? tween;
+    private Tween? travel;
 
     // each block keeps its tween settings and callbacks, made at first use: a ripple restarts a thousand pulses in
     // one frame, and every animation stops the running tweens before it changes the settings they read
@@ -43,7 +46,8 @@ public class Block : Component
         pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = 0.2f };
         burst ??= _ => PlayEffect();
         recolour ??= Recolour;
-        Player().Reserve(2);
+        Player().Reserve(1);
+        Travel().Reserve(1);
         effect?.Reserve();
     }
 
@@ -78,13 +82,15 @@ public class Block : Component
     public void InAnimation(float delay)
     {
         var player = Player();
+        var way = Travel();
         player.Stop();
+        way.Stop();
         Prepare();
         growIn.startDelay = delay;
         flyIn.startDelay = delay;
         flyIn.values![0] = Transform.LocalPosition;
         player.Play(growIn);
-        player.Play(flyIn);
+        way.Play(flyIn);
     }
 
     /// <summary>After <paramref name="delay"/>: swells, shrinks to nothing and bursts.</summary>
@@ -117,4 +123,11 @@ public class Block : Component
     }
 
     private Tween Player() => tween ??= GetComponent<Tween>() ?? GameObject.AddComponent<Tween>();
+
+    // made after the block's own tween, so a lookup of the block's tween still finds that one
+    private Tween Travel()
+    {
+        Player();
+        return travel ??= GameObject.AddComponent<Tween>();
+    }
 }

@@ -212,6 +212,35 @@ public class LevelTests
         Assert.Equal(Colours(shrunk: false), Colours(shrunk: true));
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.4f)]
+    public void a_throw_during_the_fly_in_still_lands_every_block_on_its_node(float after)
+    {
+        using var rig = GameRig.Puzzle(LargeShell);
+        GameManager.level.RebuildLevel();
+        // the fly-in starts with every block shrunk to nothing at the origin, as the balls are dealt
+        for (var frame = 0; rig.Current.nodes[0].block?.Transform.LocalScale != Vector3.Zero; frame++)
+        {
+            Assert.True(frame < 120, "the build never reached its fly-in");
+            rig.Step();
+        }
+
+        // node 0's block starts last and lands 1.75 s after the deal: the ball reaches it waiting or on its way
+        rig.Seconds(after);
+        var level = rig.Current;
+        var target = level.nodes[0].block!;
+        Assert.NotEqual(Vector3.Zero, target.Transform.LocalPosition);
+        rig.Balls.Throw(target.Transform, null);
+
+        rig.Seconds(3f);
+        Assert.All(level.nodes, n =>
+        {
+            Assert.Equal(Vector3.Zero, n.block!.Transform.LocalPosition);
+            Assert.Equal(Vector3.One, n.block.Transform.LocalScale);
+        });
+    }
+
     // a shape that is never activated, so it never builds: its nodes are set by hand
     [Fact]
     public void the_top_bar_shows_the_progress_of_the_play_and_zero_after_a_new_build()
