@@ -44,11 +44,17 @@ public static class BlockSight
         return null;
     }
 
-    /// <summary>Whether a block has landed on its node: not flying in from its build, nor popping out.</summary>
-    public static bool AtRest(Block block) =>
-        block.GameObject.ActiveInHierarchy
-        && block.Transform.LocalPosition.LengthSquared() < 1e-4f
-        && Vector3.DistanceSquared(block.Transform.LocalScale, Vector3.One) < 1e-4f;
+    /// <summary>
+    /// Whether a block has landed on its node: not flying in from its build, nor shrinking as it pops out. A block
+    /// pulsing from a flood is at rest: it stays on its node and can be hit.
+    /// </summary>
+    public static bool AtRest(Block block)
+    {
+        var scale = block.Transform.LocalScale;
+        return block.GameObject.ActiveInHierarchy
+            && block.Transform.LocalPosition.LengthSquared() < 1e-4f
+            && scale.X > 1f - 1e-2f && scale.Y > 1f - 1e-2f && scale.Z > 1f - 1e-2f;
+    }
 
     /// <summary>Whether a press at the point reaches the play surface's controller rather than a button or a popup.</summary>
     public static bool OnPlaySurface(World world, Vector2 point)

@@ -11,9 +11,11 @@ namespace kavelo.puzzle;
 /// <summary>
 /// The hint: asks the solver for the best throw of the ball in hand (with the next ball in view) and marks a block
 /// of that area with a pulsing ring. When no block of the best area faces the view, the shape is first turned a
-/// little to bring the area to the front. The ring, gold so it is not taken for the aim marker's, follows its block
-/// and goes once the ball is thrown; the aim marker moves onto the block too. Free to use; every hint given is
-/// counted in the statistics.
+/// little to bring the area to the front; where the turn still does not show it (a concave shape hides it in a
+/// hollow), the best area in view is marked instead, and the same turn is not made again. A press while the ball
+/// moves up or the blocks fly in is answered as soon as they are ready. The ring, gold so it is not taken for the
+/// aim marker's, follows its block and goes once the ball is thrown; the aim marker moves onto the block too. Free
+/// to use; every hint given is counted in the statistics.
 /// </summary>
 public class Hint : Component
 {
@@ -22,6 +24,9 @@ public class Hint : Component
     // one pulse of the ring, and how far it grows
     private const float PulseSeconds = 0.8f;
     private const float PulseGrowth = 0.18f;
+
+    // a press waits this long at most for the ball to come up or the blocks to land
+    private const float WaitSeconds = 3f;
 
     /// <summary>The ring on the play screen; anchored at the lower-left corner, so canvas units place it.</summary>
     public RectTransform? ring;
@@ -38,18 +43,33 @@ public class Hint : Component
     private float turned;
     private int[] turnArea = [];
 
+    // the other areas worth a ball, best first, for when the turn does not show the best one; and the last area
+    // turned toward, so a press that finds it still hidden marks another rather than turning again
+    private List<int[]> fallbacks = [];
+    private int[] turnedToward = [];
+    private Ball? turnedFor;
+
+    // a press waiting for the ball or the blocks, and for how long it has waited
+    private bool waiting;
+    private float waited;
+
     /// <summary>The block the ring marks now, or null.</summary>
     public Block? Marked => marked;
 
     /// <summary>Whether the shape is being turned to show the hinted area.</summary>
     public bool IsTurning => turning != null;
 
-    /// <summary>Marks the best block for the ball in hand; false, with a log line, when there is no ball to throw yet.</summary>
-    public bool Show()
+    /// <summary>
+    /// Marks the best block for the ball in hand; false, with a log line, when there is no ball to throw yet. A
+    /// press while the ball moves up or the blocks land waits for them and is answered then.
+    /// </summary>
+    public bool Show() => Answer(quiet: false);
+
+    private bool Answer(bool quiet)
     {
+        waiting = false;
         if (GameManager.screen?.CurrentScreen is not GameScreen || GameManager.level is not { HasLevels: true } levels
-            || GameManager.ball?.TopBall is not { } ball || GameManager.ball.BallsLeft <= 0
-            || !ball.GameObject.ActiveInHierarchy || GameManager.ball.inputController is ObjectController { IsReady: false })
+            || GameManager.ball?.TopBall is not { } ball || GameManager.ball.BallsLeft <= 0)
         {
             World.Log.Info("hint: no ball is ready to throw; no hint now");
             return false;
@@ -60,11 +80,21 @@ public class Hint : Component
             return true;
         }
 
-        var level = levels.CurrentLevel;
-        if (level.nodes.Length == 0 || !level.nodes.All(n => n.block is { } b && BlockSight.AtRest(b)))
+        if (!ball.GameObject.ActiveInHierarchy || GameManager.ball.inputController is ObjectController { IsReady: false })
         {
-            World.Log.Info("hint: the shape is still being built; no hint now");
+            return Wait(quiet, "hint: the ball is still on its way; the hint follows when it is in hand");
+        }
+
+        var level = levels.CurrentLevel;
+        if (level.nodes.Length == 0)
+        {
+            World.Log.Info("hint: the shape has no blocks; no hint now");
             return false;
+        }
+
+        if (!level.nodes.All(n => n.block is { } b && BlockSight.AtRest(b)))
+        {
+            return Wait(quiet, "hint: the shape is still being built; the hint follows when its blocks have landed");
         }
 
         var graph = RegionGraph.Of(level);
@@ -82,22 +112,43 @@ public class Hint : Component
             return true;
         }
 
-        if (TurnToward(level, best))
+        fallbacks = [.. moves.Skip(1).Select(m => board.NodesOf(m.Region))];
+        var turnedBefore = turnedFor == ball && best.AsSpan().SequenceEqual(turnedToward);
+        if (!turnedBefore && TurnToward(level, best))
         {
             return true;
         }
 
-        foreach (var move in moves.Skip(1))
+        MarkFallback(level);
+        return true;
+    }
+
+    // the press is kept and answered once the ball or the blocks are ready; the reason is logged once
+    private bool Wait(bool quiet, string reason)
+    {
+        if (!quiet)
         {
-            if (BlockSight.Find(World, level, board.NodesOf(move.Region)) is { } other)
+            World.Log.Info(reason);
+            waited = 0f;
+        }
+
+        waiting = waited < WaitSeconds;
+        return false;
+    }
+
+    // the best area after the hidden one that has a block in view
+    private void MarkFallback(Level level)
+    {
+        foreach (var area in fallbacks)
+        {
+            if (BlockSight.Find(World, level, area) is { } other)
             {
                 Mark(other.Block);
-                return true;
+                return;
             }
         }
 
         World.Log.Info("hint: no block of the shape can be hit from here");
-        return true;
     }
 
     /// <summary>Takes the ring away.</summary>
@@ -105,6 +156,7 @@ public class Hint : Component
     {
         marked = null;
         turning = null;
+        waiting = false;
         if (ring != null)
         {
             ring.GameObject.SetActive(false);
@@ -126,6 +178,12 @@ public class Hint : Component
         {
             Turn();
             return;
+        }
+
+        if (waiting)
+        {
+            waited += World.Clock.UnscaledDeltaTime;
+            Answer(quiet: true);
         }
 
         Place();
@@ -200,6 +258,8 @@ public class Hint : Component
         turnTo = Quaternion.Normalize(FromTo(from, to) * turnFrom);
         turned = 0f;
         turnArea = area;
+        turnedToward = area;
+        turnedFor = markedFor;
         return true;
     }
 
@@ -219,9 +279,10 @@ public class Hint : Component
         {
             Mark(seen.Block);
         }
-        else
+        else if (GameManager.level is { HasLevels: true } shapes)
         {
-            World.Log.Info("hint: the best area is still hidden after the turn");
+            World.Log.Info("hint: the best area is still hidden after the turn; marking the best one in view");
+            MarkFallback(shapes.CurrentLevel);
         }
     }
 

@@ -123,6 +123,25 @@ public sealed class HintTests
         Assert.Contains(board.Graph.RegionOf[Array.IndexOf(shape.nodes, marked.node)], area);
     }
 
+    [Theory]
+    [InlineData(0.45f)]
+    [InlineData(1.0f)]
+    public void a_press_while_the_last_flood_still_pulses_is_answered_as_soon_as_the_ball_is_in_hand(float after)
+    {
+        using var rig = InPlay(12, 2);
+        var screen = (GameScreen)rig.Top!;
+        var target = BlockSight.Find(rig.World, GameManager.level.CurrentLevel, Enumerable.Range(0, GameManager.level.CurrentLevel.nodesCount))!.Value;
+        rig.Tap(target.Point);
+        rig.Seconds(after);
+
+        screen.RequestHint();
+        rig.Seconds(0.7f);
+
+        Assert.NotNull(screen.hint!.Marked);
+        Assert.Equal(1, GameManager.data.statistics.hints);
+        Assert.False(rig.World.Log.Contains("still being built"));
+    }
+
     [Fact]
     public void a_hint_asked_for_before_the_balls_are_dealt_gives_nothing_and_says_why()
     {
