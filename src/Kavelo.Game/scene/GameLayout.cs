@@ -32,6 +32,8 @@ public static class GameLayout
         var button = Ui.IconButton(world, "HintButton", root.Transform, IconName.Bulb, Theme.Primary, new Vector2(1f, 0f), HintButtonSize, new Vector2(-100f, 100f));
         button.GameObject.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
 
+        root.AddComponent<LowBallsWarning>().warningColor = Theme.Danger;
+
         var hint = root.AddComponent<Hint>();
         hint.ring = ring.GetComponent<RectTransform>();
         var screen = new GameScreen { hint = hint };

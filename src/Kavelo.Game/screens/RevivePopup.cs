@@ -7,7 +7,7 @@ namespace kavelo.screens;
 
 /// <summary>
 /// Offered when a regular level runs out of balls: a ring counts down while a video buys more balls; no thanks
-/// gives the level up, rebuilds the same shape and goes home.
+/// gives the level up: the play says it is out of balls and goes home to the same shape built afresh.
 /// </summary>
 public sealed class RevivePopup : AScreen
 {
@@ -59,14 +59,8 @@ public sealed class RevivePopup : AScreen
     protected override void Awake()
     {
         base.Awake();
-        no_Thanks_Button.AddListener(static () =>
-        {
-            GameManager.data.statistics.Ended(won: false, bonus: false);
-            GameManager.data.SaveStatistics();
-            GameManager.ball.DisableBallsGroup();
-            GameManager.level.RebuildLevel();
-            GameManager.screen.Add(EScreen.HOME, null);
-        });
+        // the play beneath ends the level, with a word before the way home
+        no_Thanks_Button.AddListener(static () => GameManager.screen.Get(EScreen.GAME)?.GetComponent<GameScreen>()?.OutOfBalls());
     }
 
     protected override void OnReady()

@@ -45,7 +45,7 @@ public sealed class RevivePopupTests
         Assert.False(popup.video_Button.CanClick);
 
         popup.no_Thanks_Button.Click();
-        rig.Seconds(0.5f);
+        rig.Seconds(GameScreen.OutOfBallsSeconds + 0.5f);
         Assert.Equal(EScreen.HOME, rig.Top?.ScreenId);
         Assert.Equal(level, rig.Player.level_Number);
         Assert.Equal(shape, rig.Player.current_Shape);
