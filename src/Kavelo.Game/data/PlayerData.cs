@@ -40,9 +40,9 @@ public sealed class PlayerData
         NOTIF_STATE = true;
         RATE_STATE = true;
         RELEVANT_ADS = true;
-        SHUFFLED_SHAPES = new int[32];
-        UNLOCKED_BALLS = new bool[16];
-        UNLOCKED_SHAPES = new bool[32];
+        SHUFFLED_SHAPES = new int[Progression.SavedShapes];
+        UNLOCKED_BALLS = new bool[Progression.SavedBallDesigns];
+        UNLOCKED_SHAPES = new bool[Progression.SavedShapes];
         for (var i = 0; i < UNLOCKED_SHAPES.Length; i++)
         {
             UNLOCKED_SHAPES[i] = i < Initial_Shapes;
@@ -286,7 +286,7 @@ public sealed class PlayerData
 
     /// <summary>
     /// Trial jump: play regular level <paramref name="level"/> (from 1), and shape <paramref name="shapeNumber"/>
-    /// (0 to 20) when given. Invalid values are logged and ignored.
+    /// (0 to <see cref="Progression.Shapes"/> - 1) when given. Invalid values are logged and ignored.
     /// </summary>
     public void JumpTo(int level, int? shapeNumber)
     {

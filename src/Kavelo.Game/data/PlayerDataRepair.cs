@@ -9,8 +9,8 @@ namespace kavelo.data;
 /// </summary>
 internal static class PlayerDataRepair
 {
-    private const int Shapes = 32;
-    private const int Balls = 16;
+    private const int Shapes = Progression.SavedShapes;
+    private const int Balls = Progression.SavedBallDesigns;
 
     public static List<string> Mend(PlayerData p, GameRandom random)
     {
@@ -101,7 +101,7 @@ internal static class PlayerDataRepair
         var repeats = bad.Count(i => i < stored.Length);
         notes.Add(stored.Length == Shapes
             ? $"SHUFFLED_SHAPES held {repeats} numbers out of range or repeated; replaced by the missing shapes"
-            : $"SHUFFLED_SHAPES has {stored.Length} entries, not {Shapes}; made a full order of shapes 0 to 31 ({repeats} out of range or repeated)");
+            : $"SHUFFLED_SHAPES has {stored.Length} entries, not {Shapes}; made a full order of shapes 0 to {Shapes - 1} ({repeats} out of range or repeated)");
         return order;
     }
 

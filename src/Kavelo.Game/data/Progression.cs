@@ -6,11 +6,23 @@ namespace kavelo.data;
 /// </summary>
 public static class Progression
 {
-    /// <summary>Shapes 0 to 20 are played; the play order's numbers 21 to 31 are filler.</summary>
+    /// <summary>
+    /// Shapes 0 to <c>Shapes - 1</c> are played, one JSON file each in the assets' shapes folder; the rest of the
+    /// save file's play order is filler.
+    /// </summary>
     public const int Shapes = 21;
 
-    /// <summary>Ball designs 0 to 11 exist.</summary>
+    /// <summary>Ball designs 0 to <c>BallDesigns - 1</c> exist, one mesh each in <c>BallMesh.Design</c>.</summary>
     public const int BallDesigns = 12;
+
+    /// <summary>Shapes the save file has room for (its play order and ownership); <see cref="Shapes"/> stays within it.</summary>
+    public const int SavedShapes = 32;
+
+    /// <summary>Ball designs the save file has room for; <see cref="BallDesigns"/> stays within it.</summary>
+    public const int SavedBallDesigns = 16;
+
+    /// <summary>The shapes the customize popup lists, one slot each: every shape a new player does not own.</summary>
+    public const int ShopShapes = Shapes - InitialShapes;
 
     /// <summary>A bonus level follows every regular level whose number is a multiple of this.</summary>
     public const int BonusFrequency = 5;

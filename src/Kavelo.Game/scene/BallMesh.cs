@@ -1,4 +1,5 @@
 using System.Numerics;
+using kavelo.data;
 using kavelo.puzzle;
 using kavelo.solids;
 using Kavelo.Engine.Rendering;
@@ -6,14 +7,12 @@ using Kavelo.Engine.Rendering;
 namespace kavelo.scene;
 
 /// <summary>
-/// The twelve ball designs, built from the game's own solids. Every ball shows a palette colour; a design differs
+/// The ball designs (<see cref="Progression.BallDesigns"/> of them), built from the game's own solids. Every ball shows a palette colour; a design differs
 /// by its solid and subdivision, flat facets or a smooth surface, a pattern of darker faces over the palette
 /// colour and a glossy or matte finish.
 /// </summary>
 public static class BallMesh
 {
-    public const int designs = 12;
-
     private const float Dark = 0.5f;
     private const float Glossy = 0.85f;
     private const float Satin = 0.45f;
@@ -21,7 +20,7 @@ public static class BallMesh
 
     private static readonly Vector3[] Corners = new Icosahedron().BuildMesh("corners", 1f, true, 0).Vertices;
 
-    /// <summary>The mesh of ball design <paramref name="design"/>, 0 to 11.</summary>
+    /// <summary>The mesh of ball design <paramref name="design"/>, 0 to <see cref="Progression.BallDesigns"/> - 1.</summary>
     public static Mesh Design(int design) => design switch
     {
         0 => Ball("Classic", new Icosahedron(), 3, smooth: true, Glossy, _ => 1f),
@@ -36,7 +35,7 @@ public static class BallMesh
         9 => Ball("Planet", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(p.Y - (0.35f * p.X)) < 0.13f ? 0.42f : 1f),
         10 => Ball("Checks", new Icosahedron(), 2, smooth: false, Satin, p => Band(p.Y, 4) == Segment(p, 8) ? 1f : 0.55f),
         11 => Ball("Chalk", new Icosahedron(), 2, smooth: true, Matte, p => NearCorner(p, 0.55f) ? 1f : 0.72f),
-        _ => throw new ArgumentOutOfRangeException(nameof(design), design, "ball designs are 0 to 11"),
+        _ => throw new ArgumentOutOfRangeException(nameof(design), design, $"ball design {design} has no mesh in BallMesh.Design"),
     };
 
     /// <summary>

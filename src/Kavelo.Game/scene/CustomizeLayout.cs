@@ -9,20 +9,30 @@ using Kavelo.Engine.Scene;
 namespace kavelo.scene;
 
 /// <summary>
-/// The customize card: two tabs (balls, shapes) over a 4 x 3 grid each, an unlock button per tab and a video
-/// button for free gems. A ball slot's own ring is its selection mark.
+/// The customize card: two tabs (balls, shapes) over a grid each, an unlock button per tab and a video button for
+/// free gems. A ball slot's own ring is its selection mark. The grids have a slot for each of
+/// <see cref="Progression.BallDesigns"/> and <see cref="Progression.ShopShapes"/>, four to a row; past three rows
+/// the slots shrink to keep the grid in its place on the card.
 /// </summary>
 public static class CustomizeLayout
 {
     public static readonly Prefab Template = new("CustomizePopup", Build);
 
-    private const int columns = 4;
-    private const int count = 12;
-    private const float cell = 180f;
+    public const int Columns = 4;
 
-    private static readonly Color Slot = Color.FromHex("#EEF1F7");
+    /// <summary>Rows shown at full size; more rows make every slot smaller.</summary>
+    public const int FullRows = 3;
+
+    /// <summary>A slot's side at full size, in canvas units.</summary>
+    public const float Cell = 180f;
+
+    /// <summary>The room the grid has on the card.</summary>
+    public static readonly Vector2 GridSize = new(Cell * Columns, Cell * FullRows);
+
+    private static readonly Color SlotColor = Color.FromHex("#EEF1F7");
     private static readonly Color Locked = Color.FromHex("#A9B1C2");
-    private static readonly string[] Designs =
+    // the shape icons' colours, taken in turn
+    private static readonly string[] ShapeColors =
     [
         "#E53935", "#1E88E5", "#FB8C00", "#43A047", "#8E24AA", "#00ACC1",
         "#FDD835", "#D81B60", "#6D4C41", "#3949AB", "#7CB342", "#F4511E",
@@ -37,18 +47,21 @@ public static class CustomizeLayout
         var (ballTab, ballActive) = Tab(world, card.Transform, "Balls", new Vector2(-210f, 420f));
         var (shapeTab, shapeActive) = Tab(world, card.Transform, "Shapes", new Vector2(210f, 420f));
 
-        var balls = Ui.Node(world, "Balls", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 70f));
-        var shapes = Ui.Node(world, "Shapes", card.Transform, PopupLayout.Center, new Vector2(cell * columns, cell * 3), new Vector2(0f, 70f));
-        var ballButtons = new Button[count];
-        var lockedBalls = new GameObject[count];
-        var unlockedBalls = new GameObject[count];
-        var lockedShapes = new GameObject[count];
-        var unlockedShapes = new GameObject[count];
-        for (var i = 0; i < count; i++)
+        var balls = Ui.Node(world, "Balls", card.Transform, PopupLayout.Center, GridSize, new Vector2(0f, 70f));
+        var shapes = Ui.Node(world, "Shapes", card.Transform, PopupLayout.Center, GridSize, new Vector2(0f, 70f));
+        var ballButtons = new Button[Progression.BallDesigns];
+        var lockedBalls = new GameObject[Progression.BallDesigns];
+        var unlockedBalls = new GameObject[Progression.BallDesigns];
+        for (var i = 0; i < Progression.BallDesigns; i++)
         {
-            var position = new Vector2(((i % columns) - 1.5f) * cell, (1 - (i / columns)) * cell);
-            (ballButtons[i], lockedBalls[i], unlockedBalls[i]) = BallSlot(world, balls.Transform, i, position);
-            (lockedShapes[i], unlockedShapes[i]) = ShapeSlot(world, shapes.Transform, i, position);
+            (ballButtons[i], lockedBalls[i], unlockedBalls[i]) = BallSlot(world, balls.Transform, i, Slot(i, Progression.BallDesigns));
+        }
+
+        var lockedShapes = new GameObject[Progression.ShopShapes];
+        var unlockedShapes = new GameObject[Progression.ShopShapes];
+        for (var i = 0; i < Progression.ShopShapes; i++)
+        {
+            (lockedShapes[i], unlockedShapes[i]) = ShapeSlot(world, shapes.Transform, i, Slot(i, Progression.ShopShapes));
         }
 
         var unlockBall = Price(world, card.Transform, "UnlockBallButton", $"{Progression.BallUnlockCharge}");
@@ -74,6 +87,19 @@ public static class CustomizeLayout
         });
     }
 
+    /// <summary>
+    /// Where slot <paramref name="i"/> of a grid of <paramref name="count"/> stands (its centre from the grid's) and
+    /// the side it is given: rows of <see cref="Columns"/> from the top left, centred, shrunk to fit the grid's room.
+    /// </summary>
+    public static (Vector2 Position, float Side) Slot(int i, int count)
+    {
+        var rows = Math.Max(FullRows, (count + Columns - 1) / Columns);
+        var side = GridSize.Y / rows;
+        var x = ((i % Columns) - ((Columns - 1) / 2f)) * side;
+        var y = (((rows - 1) / 2f) - (i / Columns)) * side;
+        return (new Vector2(x, y), side);
+    }
+
     /// <summary>A tab: the button to open it, and the raised look it has while open (drawn in its place).</summary>
     private static (Button Button, GameObject Active) Tab(World world, Transform parent, string caption, Vector2 position)
     {
@@ -86,37 +112,42 @@ public static class CustomizeLayout
         return (button, active);
     }
 
-    private static (Button Button, GameObject Locked, GameObject Unlocked) BallSlot(World world, Transform parent, int i, Vector2 position)
+    private static (Button Button, GameObject Locked, GameObject Unlocked) BallSlot(World world, Transform parent, int i, (Vector2 Position, float Side) slot)
     {
-        var go = Ui.Node(world, $"Ball{i}", parent, PopupLayout.Center, new Vector2(cell - 16f, cell - 16f), position);
+        var k = slot.Side / Cell;
+        var go = Ui.Node(world, $"Ball{i}", parent, PopupLayout.Center, Square(slot.Side - (16f * k)), slot.Position);
         var mark = Ui.Panel(go, Theme.Gold, ImageShape.Circle);
         mark.FillMethod = FillMethod.Radial360;
         mark.RingWidth = 0.12f;
         var button = go.AddComponent<Button>();
-        var back = Ui.Node(world, "Slot", go.Transform, PopupLayout.Center, new Vector2(cell - 44f, cell - 44f));
+        var back = Ui.Node(world, "Slot", go.Transform, PopupLayout.Center, Square(slot.Side - (44f * k)));
         // the slot takes the tap while the selection ring is switched off
-        Ui.Panel(back, Slot, ImageShape.Circle);
+        Ui.Panel(back, SlotColor, ImageShape.Circle);
 
         // the design itself, as the ball pools' templates are built, in one of the palette's colours
-        var unlocked = Ui.Node(world, "Unlocked", go.Transform, PopupLayout.Center, new Vector2(cell - 64f, cell - 64f));
+        var unlocked = Ui.Node(world, "Unlocked", go.Transform, PopupLayout.Center, Square(slot.Side - (64f * k)));
         var ball = unlocked.AddComponent<Image>();
         ball.Shape = ImageShape.Mesh;
         ball.Mesh = BallMesh.Design(i);
         ball.Color = Color.FromHex(PuzzleScene.PaletteColors[i % PuzzleScene.PaletteColors.Length]);
         ball.RaycastTarget = false;
 
-        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, Square(80f * k)).GameObject;
         return (button, locked, unlocked);
     }
 
-    private static (GameObject Locked, GameObject Unlocked) ShapeSlot(World world, Transform parent, int i, Vector2 position)
+    private static (GameObject Locked, GameObject Unlocked) ShapeSlot(World world, Transform parent, int i, (Vector2 Position, float Side) slot)
     {
-        var go = Ui.Node(world, $"Shape{i}", parent, PopupLayout.Center, new Vector2(cell - 44f, cell - 44f), position);
-        Ui.Panel(go, Slot, ImageShape.RoundedRectangle, 0.3f).RaycastTarget = false;
-        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, IconName.Shape, Color.FromHex(Designs[i]), PopupLayout.Center, new Vector2(96f, 96f)).GameObject;
-        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, new Vector2(80f, 80f)).GameObject;
+        var k = slot.Side / Cell;
+        var go = Ui.Node(world, $"Shape{i}", parent, PopupLayout.Center, Square(slot.Side - (44f * k)), slot.Position);
+        Ui.Panel(go, SlotColor, ImageShape.RoundedRectangle, 0.3f).RaycastTarget = false;
+        var color = Color.FromHex(ShapeColors[i % ShapeColors.Length]);
+        var unlocked = Ui.Icon(world, "Unlocked", go.Transform, IconName.Shape, color, PopupLayout.Center, Square(96f * k)).GameObject;
+        var locked = Ui.Icon(world, "Locked", go.Transform, IconName.Lock, Locked, PopupLayout.Center, Square(80f * k)).GameObject;
         return (locked, unlocked);
     }
+
+    private static Vector2 Square(float side) => new(side, side);
 
     /// <summary>An unlock button showing its price in gems.</summary>
     private static Button Price(World world, Transform parent, string name, string price)

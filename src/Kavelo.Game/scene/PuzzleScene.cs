@@ -52,7 +52,7 @@ public static class PuzzleScene
 
         var pool = context.Manager<PoolManager>();
         pool.blocks = [new ItemsPool { template = BlockTemplate(bonus: false) }, new ItemsPool { template = BlockTemplate(bonus: true) }];
-        pool.balls = [.. Enumerable.Range(0, BallMesh.designs).Select(d => new ItemsPool { template = BallTemplate(d) })];
+        pool.balls = [.. Enumerable.Range(0, Progression.BallDesigns).Select(d => new ItemsPool { template = BallTemplate(d) })];
         pool.gems = new ItemsPool { template = GemTemplate() };
         pool.clouds = [new ItemsPool { template = CloudTemplate("CloudSmall", 0.7f) }, new ItemsPool { template = CloudTemplate("CloudLarge", 1f) }];
 

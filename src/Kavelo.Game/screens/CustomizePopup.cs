@@ -33,7 +33,7 @@ public sealed class CustomizePopup : AScreen
 
     public int watch_Video_Reward = videoReward;
     public int total_Balls = Progression.BallDesigns;
-    public int total_Shapes = Progression.Shapes - Progression.InitialShapes;
+    public int total_Shapes = Progression.ShopShapes;
 
     public override ScreenType Type => ScreenType.POP;
 

@@ -23,7 +23,7 @@ public class PoolManager : Component, IManager
     /// <summary>Blocks by kind: 0 for regular levels, 1 for bonus levels.</summary>
     public ItemsPool[] blocks = [];
 
-    /// <summary>Balls by ball design, 0 to 11.</summary>
+    /// <summary>Balls by ball design, one pool for each of <see cref="kavelo.data.Progression.BallDesigns"/>.</summary>
     public ItemsPool?[] balls = [];
 
     public ItemsPool gems = new();

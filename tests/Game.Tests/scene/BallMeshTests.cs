@@ -1,5 +1,6 @@
 using System.Numerics;
 using kavelo.core;
+using kavelo.data;
 using kavelo.scene;
 using Kavelo.Engine.Rendering;
 
@@ -7,20 +8,37 @@ namespace Game.Tests.scene;
 
 public class BallMeshTests
 {
-    private static readonly Mesh[] All = [.. Enumerable.Range(0, BallMesh.designs).Select(BallMesh.Design)];
+    // lazy, so that a missing mesh fails the tests that need it with its own message, not the whole class
+    private static readonly Lazy<Mesh[]> Meshes = new(() => [.. Enumerable.Range(0, Progression.BallDesigns).Select(BallMesh.Design)]);
 
-    public static TheoryData<int> Designs => [.. Enumerable.Range(0, BallMesh.designs)];
+    private static Mesh[] All => Meshes.Value;
+
+    public static TheoryData<int> Designs => [.. Enumerable.Range(0, Progression.BallDesigns)];
 
     // what a player can tell apart: the outline (vertex count), the finish and the pattern of shades
     private static string Signature(Mesh mesh) =>
         $"{mesh.Vertices.Length}/{mesh.Gloss}/{string.Join(",", mesh.Colors.Select(c => c.R).Distinct().Order())}/{mesh.Colors.Count(c => c.R < 255)}";
 
     [Fact]
-    public void the_twelve_designs_differ_in_shape_finish_or_pattern()
+    public void every_design_the_record_counts_has_a_mesh_and_none_lies_beyond()
+    {
+        for (var design = 0; design < Progression.BallDesigns; design++)
+        {
+            var made = Record.Exception(() => BallMesh.Design(design));
+            Assert.True(made == null, $"Progression.BallDesigns is {Progression.BallDesigns} but BallMesh.Design has no mesh for design {design}");
+        }
+
+        var beyond = Record.Exception(() => BallMesh.Design(Progression.BallDesigns));
+        Assert.True(beyond is ArgumentOutOfRangeException, $"BallMesh.Design makes design {Progression.BallDesigns}, which no player can own: raise Progression.BallDesigns");
+        Assert.Throws<ArgumentOutOfRangeException>(() => BallMesh.Design(-1));
+    }
+
+    [Fact]
+    public void the_designs_differ_in_shape_finish_or_pattern()
     {
         var signatures = All.Select(Signature).ToList();
 
-        Assert.Equal(BallMesh.designs, signatures.Distinct().Count());
+        Assert.Equal(Progression.BallDesigns, signatures.Distinct().Count());
     }
 
     [Theory]
@@ -44,17 +62,11 @@ public class BallMeshTests
         Assert.InRange(mesh.Gloss!.Value, 0f, 1f);
     }
 
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(12)]
-    public void there_is_no_design_outside_0_to_11(int design) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => BallMesh.Design(design));
-
     [Fact]
     public void the_pool_of_each_design_copies_balls_of_that_design()
     {
         var world = new GameBuilder().WithSeed(1).BuildWorld();
-        var meshes = Enumerable.Range(0, BallMesh.designs)
+        var meshes = Enumerable.Range(0, Progression.BallDesigns)
             .Select(d => PuzzleScene.BallTemplate(d).Instantiate(world).GetComponent<MeshRenderer>()!.Mesh!)
             .ToList();
 

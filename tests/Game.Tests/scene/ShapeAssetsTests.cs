@@ -1,3 +1,4 @@
+using kavelo.data;
 using kavelo.scene;
 
 namespace Game.Tests.scene;
@@ -11,20 +12,20 @@ public class ShapeAssetsTests
     private static ShapeData Load(string file) => ShapeData.Load(Path.Combine(Folder, file));
 
     [Fact]
-    public void the_game_ships_twenty_one_shapes_numbered_00_to_20_with_bonus_shapes_from_10_on()
+    public void the_game_ships_one_numbered_file_for_each_shape_it_plays_with_the_bonus_shapes_last()
     {
         var files = Directory.GetFiles(Folder, "*.json").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         var shapes = ShapeData.LoadAll(Folder);
 
-        Assert.Equal(21, files.Length);
-        Assert.Equal(21, shapes.Length);
+        Assert.True(files.Length == Progression.Shapes, $"{files.Length} shape files in {Folder}, but Progression.Shapes is {Progression.Shapes}");
+        Assert.Equal(Progression.Shapes, shapes.Length);
         for (var n = 0; n < files.Length; n++)
         {
             Assert.Equal($"{n:00}-{shapes[n].name}.json", files[n]);
-            Assert.Equal(n >= 10, shapes[n].bonus);
+            Assert.True(shapes[n].bonus == n >= Progression.FirstBonusShape, $"{files[n]}: bonus must be {n >= Progression.FirstBonusShape} (bonus shapes are those from Progression.FirstBonusShape)");
         }
 
-        Assert.Equal(21, shapes.Select(s => s.name).Distinct().Count());
+        Assert.Equal(Progression.Shapes, shapes.Select(s => s.name).Distinct().Count());
     }
 
     [Theory]
