@@ -116,38 +116,47 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void unlock_ball_draws_every_missing_design_once_then_reports_none()
     {
+        const int missing = Progression.BallDesigns - Progression.InitialBalls;
         var p = new PlayerData(new GameRandom(2)) { GEMS_BALANCE = 10000 };
         var drawn = new List<int>();
-        for (var i = 0; i < 11; i++)
+        for (var i = 0; i < missing; i++)
         {
             drawn.Add(p.UnlockBall(500));
         }
 
-        Assert.Equal(Enumerable.Range(1, 11), drawn.Order());
-        Assert.NotEqual(Enumerable.Range(1, 11), drawn);
-        Assert.Equal(10000 - (11 * 500), p.gems_Balance);
+        Assert.Equal(Enumerable.Range(Progression.InitialBalls, missing), drawn.Order());
+        Assert.NotEqual(Enumerable.Range(Progression.InitialBalls, missing), drawn);
+        Assert.Equal(10000 - (missing * 500), p.gems_Balance);
         Assert.Equal(-1, p.UnlockBall(500));
-        Assert.Equal(10000 - (11 * 500), p.gems_Balance);
-        Assert.Equal(Enumerable.Repeat(true, 12).Concat(Enumerable.Repeat(false, 4)), p.Unlocked_Balls);
+        Assert.Equal(10000 - (missing * 500), p.gems_Balance);
+        Assert.Equal(Enumerable.Repeat(true, Progression.BallDesigns).Concat(Enumerable.Repeat(false, Progression.SavedBallDesigns - Progression.BallDesigns)), p.Unlocked_Balls);
     }
 
     [Fact]
     public void unlock_ball_spends_without_checking_the_balance()
     {
         var p = new PlayerData(new GameRandom(2)) { GEMS_BALANCE = 100 };
-        Array.Fill(p.UNLOCKED_BALLS, true, 0, 12);
+        Array.Fill(p.UNLOCKED_BALLS, true, 0, Progression.BallDesigns);
         p.UNLOCKED_BALLS[7] = false;
 
         Assert.Equal(7, p.UnlockBall(500));
         Assert.Equal(-400, p.gems_Balance);
     }
 
+    // the shapes on sale, all of them or all but one
+    private static readonly int[] OnSale = [.. Enumerable.Range(Progression.InitialShapes, Progression.ShopShapes)];
+
+    public static TheoryData<int[], int, int> Unlocks => new()
+    {
+        { [], 0, 9 },
+        { [], 20, 9 },
+        { [9], 0, 14 },
+        { [.. OnSale.Where(s => s != 20)], 0, 20 },
+        { OnSale, 0, -1 },
+    };
+
     [Theory]
-    [InlineData(new int[0], 0, 9)]
-    [InlineData(new int[0], 20, 9)]
-    [InlineData(new[] { 9 }, 0, 14)]
-    [InlineData(new[] { 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19 }, 0, 20)]
-    [InlineData(new[] { 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, 0, -1)]
+    [MemberData(nameof(Unlocks))]
     public void unlock_shape_takes_the_first_missing_shape_of_the_order(int[] alsoOwned, int current, int expected)
     {
         var p = new PlayerData(new GameRandom(1)) { GEMS_BALANCE = 3000, CURRENT_SHAPE = current, SHUFFLED_SHAPES = (int[])Order.Clone() };
@@ -160,7 +169,7 @@ public sealed class PlayerDataTests : IDisposable
 
         Assert.Equal(expected < 0 ? 3000 : 2000, p.gems_Balance);
         Assert.Equal(9 + alsoOwned.Length + (expected < 0 ? 0 : 1), p.Unlocked_Shapes.Count(o => o));
-        Assert.DoesNotContain(true, p.Unlocked_Shapes.Skip(21));
+        Assert.DoesNotContain(true, p.Unlocked_Shapes.Skip(Progression.Shapes));
     }
 
     [Theory]
@@ -174,9 +183,9 @@ public sealed class PlayerDataTests : IDisposable
     public void unlockable_item_needs_1000_gems_for_a_shape_and_500_for_a_ball(int gems, bool ballMissing, bool shapeMissing, bool expected)
     {
         var p = new PlayerData(new GameRandom(1)) { GEMS_BALANCE = gems };
-        Array.Fill(p.UNLOCKED_BALLS, !ballMissing, 0, 12);
+        Array.Fill(p.UNLOCKED_BALLS, !ballMissing, 0, Progression.BallDesigns);
         p.UNLOCKED_BALLS[0] = true;
-        Array.Fill(p.UNLOCKED_SHAPES, !shapeMissing, 9, 12);
+        Array.Fill(p.UNLOCKED_SHAPES, !shapeMissing, Progression.InitialShapes, Progression.ShopShapes);
 
         Assert.Equal(expected, p.UnlockableItem());
     }
@@ -200,7 +209,7 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(12, 15, 12, 15, "")]
     [InlineData(3, null, 3, -1, "")]
     [InlineData(0, 4, 1, 4, "level 0 ignored")]
-    [InlineData(8, 21, 8, -1, "shape 21 ignored")]
+    [InlineData(8, Progression.Shapes, 8, -1, "ignored: shapes are numbered 0 to")]
     [InlineData(8, -2, 8, -1, "shape -2 ignored")]
     public void jump_to_moves_to_a_level_and_shape_and_ignores_invalid_values(int level, int? shape, int expectedLevel, int expectedShape, string logged)
     {

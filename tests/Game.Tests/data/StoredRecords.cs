@@ -28,17 +28,17 @@ internal static class StoredRecords
     public static void AssertPlayable(PlayerData p)
     {
         Assert.InRange(p.level_Number, 1, int.MaxValue);
-        Assert.InRange(p.current_Ball, 0, 11);
+        Assert.InRange(p.current_Ball, 0, Progression.BallDesigns - 1);
         Assert.InRange(p.reward_Progress, 0, 100);
-        Assert.True(p.Unlocked_Balls.Length >= 16 && p.Unlocked_Balls[0]);
-        Assert.True(p.Unlocked_Shapes.Length >= 32 && p.Unlocked_Shapes.Take(9).All(o => o));
-        Assert.Equal(Enumerable.Range(0, 32), p.SHUFFLED_SHAPES.Order());
-        Assert.InRange(p.CURRENT_SHAPE, 0, 31);
-        Assert.InRange(p.current_Shape, 0, 20);
+        Assert.True(p.Unlocked_Balls.Length >= Progression.SavedBallDesigns && p.Unlocked_Balls[0]);
+        Assert.True(p.Unlocked_Shapes.Length >= Progression.SavedShapes && p.Unlocked_Shapes.Take(Progression.InitialShapes).All(o => o));
+        Assert.Equal(Enumerable.Range(0, Progression.SavedShapes), p.SHUFFLED_SHAPES.Order());
+        Assert.InRange(p.CURRENT_SHAPE, 0, Progression.SavedShapes - 1);
+        Assert.InRange(p.current_Shape, 0, Progression.Shapes - 1);
         for (var i = 0; i < 40; i++)
         {
             p.NextShape();
-            Assert.InRange(p.current_Shape, p.is_Bonus_Level ? 10 : 0, 20);
+            Assert.InRange(p.current_Shape, p.is_Bonus_Level ? Progression.FirstBonusShape : 0, Progression.Shapes - 1);
         }
 
         p.UnlockableItem();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests;
 using kavelo.core;
+using kavelo.data;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
@@ -38,7 +39,7 @@ public class HomeFitTests
         var captionTop = (caption.Y + caption.Height) * scale;
         // every shape as the built one stands: the home screen shows each in the same place and pose
         var pose = GameManager.level.CurrentLevel.Transform.LocalToWorld;
-        Assert.Equal(21, GameManager.level.levels.Length);
+        Assert.Equal(Progression.Shapes, GameManager.level.levels.Length);
         foreach (var level in GameManager.level.levels)
         {
             var ys = level.Transform.Children
