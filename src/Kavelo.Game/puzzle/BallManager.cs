@@ -335,6 +335,14 @@ public class BallManager : Component, IManager
         }
 
         tween.Play(scalePayload_2);
+
+        // the queue follows the window's framing, so its spots are read where they stand now
+        if (topPlaceholder != null && bottomPlaceholder != null && positionPayload.values is { Length: 2 } spots)
+        {
+            spots[0] = bottomPlaceholder.Position;
+            spots[1] = topPlaceholder.Position;
+        }
+
         movedUpSupply = thrown;
         tween.Play(positionPayload, movedUp ??= MovedUp);
     }

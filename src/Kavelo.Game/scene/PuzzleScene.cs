@@ -66,6 +66,7 @@ public static class PuzzleScene
 
         var balls = context.Manager<BallManager>();
         BuildBallQueue(world, balls);
+        world.MainCamera!.GetComponent<CameraFit>()!.ballQueue = balls.ballsGroupObj!.Transform;
         balls.inputController = BuildPlaySurface(world, context.Settings.controller);
     }
 

@@ -42,6 +42,23 @@ public class BallManagerTests
     }
 
     [Fact]
+    public void after_the_window_widens_the_next_ball_moves_up_to_the_queue_where_it_stands_now()
+    {
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
+        var level = Striped(rig.Play(), 3);
+        rig.World.Screen.Width = 1920;
+        rig.World.Screen.Height = 1080;
+        rig.Step();
+
+        rig.Tap(OtherColour(level, rig.Balls.TopBall!.MaterialIndex));
+        rig.Resolve();
+
+        var top = rig.Balls.TopBall!.Transform;
+        Assert.Equal(rig.Balls.topPlaceholder!.Position, top.Position);
+        Assert.NotEqual(-15.5f, rig.Balls.topPlaceholder.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void a_supply_counts_down_to_nothing_then_offers_a_revive_a_second_later_that_deals_ten()
     {
         using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
