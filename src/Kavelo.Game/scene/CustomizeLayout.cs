@@ -116,7 +116,8 @@ public static class CustomizeLayout
     {
         var k = slot.Side / Cell;
         var go = Ui.Node(world, $"Ball{i}", parent, PopupLayout.Center, Square(slot.Side - (16f * k)), slot.Position);
-        var mark = Ui.Panel(go, Theme.Gold, ImageShape.Circle);
+        // green, not the focus ring's gold: the ball in use and the keyboard's place are two things
+        var mark = Ui.Panel(go, Theme.Success, ImageShape.Circle);
         mark.FillMethod = FillMethod.Radial360;
         mark.RingWidth = 0.12f;
         var button = go.AddComponent<Button>();

@@ -23,7 +23,13 @@ public static class FocusLayout
 
         var ring = root.AddComponent<FocusRing>();
         ring.circles = [Circle(world, root, Edge), Circle(world, root, Theme.Gold)];
-        ring.bars = [.. Enumerable.Range(0, 8).Select(i => Bar(world, root, i < 4 ? Edge : Theme.Gold))];
+        // the dark edge all round first, then the gold line over it
+        var darkBars = Enumerable.Range(0, 4).Select(_ => Bar(world, root, Edge)).ToArray();
+        var darkCorners = Enumerable.Range(0, 4).Select(_ => Corner(world, root, Edge)).ToArray();
+        var goldBars = Enumerable.Range(0, 4).Select(_ => Bar(world, root, Theme.Gold)).ToArray();
+        var goldCorners = Enumerable.Range(0, 4).Select(_ => Corner(world, root, Theme.Gold)).ToArray();
+        ring.bars = [.. darkBars, .. goldBars];
+        ring.corners = [.. darkCorners, .. goldCorners];
         var focus = root.AddComponent<ButtonFocus>();
         focus.ring = ring;
         ring.Show(null);
@@ -35,6 +41,14 @@ public static class FocusLayout
         var image = Piece(world, root, "Circle", color);
         image.Shape = ImageShape.Circle;
         image.FillMethod = FillMethod.Radial360;
+        return image;
+    }
+
+    private static Image Corner(World world, GameObject root, Color color)
+    {
+        var image = Circle(world, root, color);
+        image.GameObject.Name = "Corner";
+        image.FillAmount = 0.25f;
         return image;
     }
 

@@ -51,14 +51,18 @@ public static class PopupLayout
         return button;
     }
 
-    /// <summary>A quiet text button (no thanks, lose it).</summary>
-    public static Button Quiet(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Color? color = null)
+    /// <summary>
+    /// A quiet text button (no thanks, lose it): no face of its own, a pill that takes the taps, so the focus ring
+    /// rounds it as it does the other buttons.
+    /// </summary>
+    public static Button Quiet(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Color? color = null, float width = 520f)
     {
-        var go = Ui.Node(world, name, parent, anchor, new Vector2(520f, 110f), position);
-        var hit = Ui.Panel(go, Color.Clear, ImageShape.Rectangle);
+        var size = new Vector2(width, 110f);
+        var go = Ui.Node(world, name, parent, anchor, size, position);
+        var hit = Ui.Panel(go, Color.Clear, ImageShape.RoundedRectangle, 0.5f);
         hit.RaycastTarget = true;
         var button = go.AddComponent<Button>();
-        Ui.Text(world, "Label", go.Transform, caption, 54f, color ?? Theme.Muted, Center, new Vector2(520f, 110f));
+        Ui.Text(world, "Label", go.Transform, caption, 54f, color ?? Theme.Muted, Center, size);
         return button;
     }
 

@@ -19,6 +19,9 @@ public static class SettingsLayout
 
     private static readonly Color Off = Color.FromHex("#B9C0CF");
 
+    // two links side by side, each as wide as its column, so neither takes the other's taps
+    private const float linkWidth = 360f;
+
     private static GameObject Build(World world, GameSettings settings)
     {
         var root = PopupLayout.Root(world, "SettingsPopup");
@@ -30,10 +33,10 @@ public static class SettingsLayout
 
         var rate = PopupLayout.Wide(world, "RateButton", card.Transform, "Rate us", IconName.Star, Theme.Primary, Theme.PrimaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, 20f));
         var ads = PopupLayout.Wide(world, "AdsButton", card.Transform, "Adverts", IconName.Video, Theme.Secondary, Theme.SecondaryDark, PopupLayout.Center, new Vector2(700f, 130f), new Vector2(0f, -140f));
-        var policy = PopupLayout.Quiet(world, "PolicyButton", card.Transform, "Privacy policy", PopupLayout.Center, new Vector2(-190f, -290f), Theme.Secondary);
-        var contact = PopupLayout.Quiet(world, "ContactButton", card.Transform, "Contact us", PopupLayout.Center, new Vector2(190f, -290f), Theme.Secondary);
-        var like = PopupLayout.Quiet(world, "LikeButton", card.Transform, "Follow us", PopupLayout.Center, new Vector2(-190f, -400f), Theme.Secondary);
-        var home = PopupLayout.Quiet(world, "HomeButton", card.Transform, "Home", PopupLayout.Center, new Vector2(190f, -400f), Theme.Secondary);
+        var policy = PopupLayout.Quiet(world, "PolicyButton", card.Transform, "Privacy policy", PopupLayout.Center, new Vector2(-190f, -290f), Theme.Secondary, linkWidth);
+        var contact = PopupLayout.Quiet(world, "ContactButton", card.Transform, "Contact us", PopupLayout.Center, new Vector2(190f, -290f), Theme.Secondary, linkWidth);
+        var like = PopupLayout.Quiet(world, "LikeButton", card.Transform, "Follow us", PopupLayout.Center, new Vector2(-190f, -400f), Theme.Secondary, linkWidth);
+        var home = PopupLayout.Quiet(world, "HomeButton", card.Transform, "Home", PopupLayout.Center, new Vector2(190f, -400f), Theme.Secondary, linkWidth);
         var statistics = PopupLayout.Quiet(world, "StatisticsButton", card.Transform, "Statistics", PopupLayout.Center, new Vector2(0f, -510f), Theme.Secondary);
 
         var popup = new SettingsPopup

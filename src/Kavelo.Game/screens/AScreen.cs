@@ -46,8 +46,17 @@ public abstract class AScreen : Component
     /// <summary>A stackable screen stays in the stack, dismissed, when a screen of its type is shown over it.</summary>
     public virtual bool Stackable => false;
 
-    /// <summary>The button the keyboard's focus starts on; none starts on the first in reading order.</summary>
+    /// <summary>
+    /// The button the keyboard's focus starts on; while it cannot be pressed yet the focus waits on no button. None
+    /// starts on the first in reading order, unless <see cref="FocusAnyFirst"/> says not to.
+    /// </summary>
     public virtual Button? FirstFocus => null;
+
+    /// <summary>
+    /// Whether the focus may start on the first button when <see cref="FirstFocus"/> names none; false where every
+    /// button costs the player something or starts a video, so a stray Enter does nothing.
+    /// </summary>
+    public virtual bool FocusAnyFirst => true;
 
     /// <summary>
     /// The back key with this screen on top; true when the screen answered it itself, false to let the navigation

@@ -12,7 +12,8 @@ namespace kavelo.screens;
 /// <summary>
 /// The keyboard's and the gamepad's way through the interface: a ring on one button of the top screen (or its top
 /// bar) or popup (or the top bar's back button), moved by Tab and Shift+Tab in reading order or by the arrow keys and the d-pad to the
-/// nearest button that way; Enter, Space or the pad's A press it. A screen opens with its main button focused. In
+/// nearest button that way; Enter, Space or the pad's A press it. A screen opens with the focus on its answer that
+/// costs nothing and starts no video, or on none where there is no such answer yet; a video opens on none. In
 /// play the arrow keys turn the shape instead, and the focus starts on the board: there the same keys throw at the
 /// aim marker, and Tab walks from the board through the buttons and back. A video on the screen takes the focus
 /// for its own buttons. The ring hides while the mouse is used and comes back with the next key.
@@ -58,18 +59,32 @@ public sealed class ButtonFocus : Component
         }
 
         Gather(video, top);
-        if (focused != null && !buttons.Contains(focused))
+
+        // a button that stops taking presses but is still there keeps the focus (the revive's video once its
+        // countdown ends): moving it on would hand the next Enter to another answer
+        if (focused != null && !buttons.Contains(focused) && !(focused.GameObject.ActiveInHierarchy && Shown(focused.Transform)))
         {
             focused = null;
         }
 
-        if (focused == null && !InGame())
+        if (focused == null && !InGame() && video == null)
         {
-            focused = top?.FirstFocus is { } main && video == null && buttons.Contains(main) ? main : FirstOwn();
+            focused = Start(top);
         }
 
         Keys();
         ring.Show(ringShown ? focused : null);
+    }
+
+    // a video opens on none: its only button forfeits the reward
+    private Button? Start(AScreen? top)
+    {
+        if (top?.FirstFocus is { } main)
+        {
+            return buttons.Contains(main) ? main : null;
+        }
+
+        return top is { FocusAnyFirst: false } ? null : FirstOwn();
     }
 
     // a popup opens on one of its own buttons, before the top bar's
@@ -201,7 +216,10 @@ public sealed class ButtonFocus : Component
     {
         if (focused != null)
         {
-            focused.Click();
+            if (buttons.Contains(focused))
+            {
+                focused.Click();
+            }
         }
         else if (OnBoard)
         {

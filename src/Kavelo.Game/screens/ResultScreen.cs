@@ -82,6 +82,15 @@ public sealed class ResultScreen : AScreen
 
     public override bool Persistent => true;
 
+    // the plain continue, never a video: Space pressed to get past a win must not start one, and nothing while
+    // the gift is offered, where the answer that is not a video gives the gift up
+    public override Button? FirstFocus =>
+        bonus_Level.ActiveSelf ? bl_No_Thanks_Button
+        : regular_Level.ActiveSelf && reward_Progression.ActiveSelf ? rp_No_Thanks_Button
+        : null;
+
+    public override bool FocusAnyFirst => false;
+
     public override void Payload(IParams? param)
     {
         var result = param as ResultPayload;

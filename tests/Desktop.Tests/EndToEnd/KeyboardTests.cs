@@ -42,7 +42,7 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
             }
         }
 
-        // the first answer is the video for five times the gems; it plays at once with these settings
+        // the first answer is the plain continue, not the video for five times the gems
         player.WaitFor("result", Seen.ResultNoThanks);
         player.Press("Return");
         player.WaitFor("home-next-level", Seen.HomeWithShape, 15, still: Seen.Shape);
@@ -67,7 +67,7 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
         Assert.True(run.ExitCode == 0, run.Stderr);
         var trail = PlayerTrail.Read(DataDir);
         Assert.Equal(2, trail.LevelNumber);
-        Assert.Equal(ResultScreen.regular_Reward * 5, trail.Gems);
+        Assert.Equal(ResultScreen.regular_Reward, trail.Gems);
     }
 
     [XvfbFact]

@@ -34,10 +34,10 @@ public sealed class KeyboardPlayTests
         Assert.Equal(EScreen.RESULT, rig.Top?.ScreenId);
         Assert.Equal(2, rig.Player.level_Number);
 
-        // its first answer is the video: the instant video of the tests pays five times
+        // its first answer is the plain continue: no video, the level's own gems
         rig.World.Keys.Press(Key.Enter);
         rig.Seconds(8f);
         Assert.Equal(EScreen.HOME, rig.Top?.ScreenId);
-        Assert.Equal(ResultScreen.regular_Reward * 5, rig.Player.gems_Balance);
+        Assert.Equal(ResultScreen.regular_Reward, rig.Player.gems_Balance);
     }
 }

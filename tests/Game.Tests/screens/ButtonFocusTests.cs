@@ -52,16 +52,93 @@ public sealed class ButtonFocusTests : IDisposable
         Assert.Equal(button, Focus.Focused?.GameObject.Name);
     }
 
-    [Fact]
-    public void the_result_screen_focuses_its_first_answer_once_it_is_offered()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_result_screen_waits_for_its_plain_continue_and_a_space_before_it_starts_no_video(bool bonus)
     {
-        rig.Show<ResultScreen>(EScreen.RESULT, new ResultPayload.Builder().LevelNumber(1).Progress(1f).Build());
-        var result = (ResultScreen)rig.Top!;
+        var result = rig.Show<ResultScreen>(EScreen.RESULT, new ResultPayload.Builder().BonusLevel(bonus).LevelNumber(1).Progress(1f).Build());
+        rig.Step();
+
+        Assert.Null(Focus.Focused);
+        Press(Key.Space);
+        Assert.False(GameManager.ads.video!.IsShowing);
+
+        rig.Seconds(2.5f);
+        Assert.Same(bonus ? result.bl_No_Thanks_Button : result.rp_No_Thanks_Button, Focus.Focused);
+        Press(Key.Up);
+        Assert.Same(bonus ? result.bl_Gem5x_Video_Button : result.rp_Gem5x_Video_Button, Focus.Focused);
+    }
+
+    [Fact]
+    public void a_full_gift_box_leaves_the_focus_on_no_answer_until_the_player_picks_one()
+    {
+        GameManager.data.player.reward_Progress = 100;
+        var result = rig.Show<ResultScreen>(EScreen.RESULT, new ResultPayload.Builder().LevelNumber(1).Progress(1f).Build());
         rig.Seconds(3f);
 
-        Assert.Same(result.rp_Gem5x_Video_Button, Focus.Focused);
-        Press(Key.Down);
-        Assert.Same(result.rp_No_Thanks_Button, Focus.Focused);
+        Assert.True(result.reward_Ready.ActiveSelf);
+        Assert.Null(Focus.Focused);
+        Press(Key.Enter);
+        Assert.Equal(100, GameManager.data.player.reward_Progress);
+        Assert.False(GameManager.ads.video!.IsShowing);
+    }
+
+    [Fact]
+    public void a_video_opens_with_the_focus_on_nothing_so_a_space_does_not_close_it()
+    {
+        GameManager.ads.video!.seconds = 30f;
+        GameManager.ads.ShowRewardedAd(_ => { });
+        rig.Step(2);
+        Assert.True(GameManager.ads.video!.IsShowing);
+
+        Assert.Null(Focus.Focused);
+        Press(Key.Space);
+        Assert.True(GameManager.ads.video.IsShowing);
+        Press(Key.Tab);
+        Assert.Same(GameManager.ads.video.close_Button, Focus.Focused);
+    }
+
+    [Fact]
+    public void the_revive_countdown_running_out_leaves_the_focus_on_the_video_and_enter_declines_nothing()
+    {
+        var revive = rig.Show<RevivePopup>(EScreen.REVIVE, new RevivePayload.Builder().Build());
+        rig.Step();
+        Assert.Same(revive.video_Button, Focus.Focused);
+
+        rig.Seconds(6f);
+        Assert.False(revive.video_Button.CanClick);
+        Assert.True(revive.no_Thanks_Button.CanClick);
+        Assert.Same(revive.video_Button, Focus.Focused);
+
+        Press(Key.Enter);
+        rig.Seconds(0.5f);
+        Assert.Equal(EScreen.REVIVE, rig.Top?.ScreenId);
+    }
+
+    [Fact]
+    public void the_ring_takes_the_shape_of_its_button_round_on_a_round_one_and_a_pill_on_a_pill()
+    {
+        var ring = rig.World.Roots.First(r => r.Name == "FocusRing").GetComponent<FocusRing>()!;
+        rig.Step();
+        Assert.All(ring.circles, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.All(ring.corners, c => Assert.False(c.GameObject.ActiveSelf));
+
+        var quit = rig.Show<QuitPopUp>(EScreen.QUIT);
+        rig.Step();
+        Assert.Same(quit.noButton, Focus.Focused);
+        Assert.All(ring.circles, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(ring.corners, c => Assert.True(c.GameObject.ActiveSelf));
+
+        // a pill's ends are the corners' arcs, round its own round ends: no straight sides
+        var face = FocusRing.Target(quit.noButton)!.WorldRect;
+        var reach = FocusRing.gap + FocusRing.edge;
+        var arc = ring.corners[0];
+        Assert.Equal((face.Height / 2f) + reach, arc.Size.X / 2f, 0.01f);
+        Assert.Equal(face.X + face.Width - (face.Height / 2f), arc.Transform.Position.X, 0.01f);
+        Assert.False(ring.bars[2].GameObject.ActiveSelf);
+        Assert.False(ring.bars[3].GameObject.ActiveSelf);
+        Assert.True(ring.bars[0].GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -67,13 +67,19 @@ public sealed class VideoBackKeyTests : IDisposable
     }
 
     [Fact]
-    public void enter_during_a_video_presses_the_videos_own_close_button_not_the_popups()
+    public void enter_during_a_video_presses_neither_its_close_nor_the_popups_until_the_player_tabs_to_close()
     {
         StartVideoOn(EScreen.REVIVE);
 
         rig.World.Keys.Press(Key.Enter);
         rig.Seconds(0.5f);
+        Assert.True(Video.IsShowing);
+        Assert.Equal([EScreen.HOME, EScreen.GAME, EScreen.REVIVE], Stack);
 
+        rig.World.Keys.Press(Key.Tab);
+        rig.Step();
+        rig.World.Keys.Press(Key.Enter);
+        rig.Seconds(0.5f);
         Assert.False(Video.IsShowing);
         Assert.Equal([EScreen.HOME, EScreen.GAME, EScreen.REVIVE], Stack);
     }
