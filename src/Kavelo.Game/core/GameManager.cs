@@ -10,13 +10,34 @@ namespace kavelo.core;
 
 /// <summary>
 /// The root object: makes itself the single instance, fits the interface to the safe area and initialises the
-/// managers in their fixed order. Every part reaches a manager through the static accessors.
+/// managers in the order of <see cref="Registry"/>. Every part reaches a manager through the static accessors.
 /// </summary>
 public sealed class GameManager : Component
 {
     public readonly List<IManager> managers = [];
     public Canvas? canvas;
     public RectTransform? SafeAreaRect;
+
+    /// <summary>
+    /// The managers, in their start order, each with its accessor: the scene's root gets one of each, the root's
+    /// start points the accessors at them and initialises them in this order, and <see cref="ResetRegistry"/>
+    /// forgets them. A new manager is one row here and its accessor.
+    /// </summary>
+    public static readonly IReadOnlyList<ManagerSlot> Registry =
+    [
+        ManagerSlot.Of<DataManager>(m => data = m!),
+        ManagerSlot.Of<AudioManager>(m => aud = m!),
+        ManagerSlot.Of<PoolManager>(m => pool = m!),
+        ManagerSlot.Of<SkinManager>(m => skin = m!),
+        ManagerSlot.Of<AnalyticsManager>(m => analytics = m!),
+        ManagerSlot.Of<EffectsManager>(m => effects = m!),
+        ManagerSlot.Of<BackgroundManager>(m => background = m!),
+        ManagerSlot.Of<LevelManager>(m => level = m!),
+        ManagerSlot.Of<BallManager>(m => ball = m!),
+        ManagerSlot.Of<AdsManager>(m => ads = m!),
+        ManagerSlot.Of<MenuManager>(m => menu = m!),
+        ManagerSlot.Of<ScreenManager>(m => screen = m!),
+    ];
 
     public static GameManager? Instance { get; private set; }
 
@@ -48,18 +69,11 @@ public sealed class GameManager : Component
     internal static void ResetRegistry()
     {
         Instance = null;
-        data = null!;
-        aud = null!;
-        pool = null!;
-        skin = null!;
-        analytics = null!;
-        effects = null!;
-        background = null!;
-        level = null!;
-        ball = null!;
-        ads = null!;
-        menu = null!;
-        screen = null!;
+        foreach (var slot in Registry)
+        {
+            slot.Forget();
+        }
+
         Constants.Reset();
     }
 
@@ -97,29 +111,14 @@ public sealed class GameManager : Component
 
     private void InitilizeManagers()
     {
-        data = Register<DataManager>();
-        aud = Register<AudioManager>();
-        pool = Register<PoolManager>();
-        skin = Register<SkinManager>();
-        analytics = Register<AnalyticsManager>();
-        effects = Register<EffectsManager>();
-        background = Register<BackgroundManager>();
-        level = Register<LevelManager>();
-        ball = Register<BallManager>();
-        ads = Register<AdsManager>();
-        menu = Register<MenuManager>();
-        screen = Register<ScreenManager>();
+        foreach (var slot in Registry)
+        {
+            managers.Add(slot.Register(GameObject));
+        }
+
         foreach (var manager in managers)
         {
             manager.Initialize();
         }
-    }
-
-    private T Register<T>()
-        where T : Component, IManager
-    {
-        var manager = GetComponent<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is missing on the root object");
-        managers.Add(manager);
-        return manager;
     }
 }

@@ -1,9 +1,5 @@
 using kavelo.core;
 using kavelo.data;
-using kavelo.puzzle;
-using kavelo.screens;
-using kavelo.services;
-using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.scene;
@@ -15,18 +11,11 @@ public static class SceneRoot
     {
         var root = world.CreateObject("GameManager");
         root.SetActive(false);
-        root.AddComponent<DataManager>();
-        root.AddComponent<AudioManager>();
-        root.AddComponent<PoolManager>();
-        root.AddComponent<SkinManager>();
-        root.AddComponent<AnalyticsManager>();
-        root.AddComponent<EffectsManager>();
-        root.AddComponent<BackgroundManager>();
-        root.AddComponent<LevelManager>();
-        root.AddComponent<BallManager>();
-        root.AddComponent<AdsManager>();
-        root.AddComponent<MenuManager>();
-        root.AddComponent<ScreenManager>();
+        foreach (var slot in GameManager.Registry)
+        {
+            slot.AddTo(root);
+        }
+
         var game = root.AddComponent<GameManager>();
         var data = root.GetComponent<DataManager>()!;
         data.file_Name = settings.saveFileName;
