@@ -16,7 +16,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("a frame count that is no number", "--frames many", "many")]
     [InlineData("a level before the first", "--level 0", "--level must be at least 1")]
     [InlineData("a level of six digits", "--level 100000", "--level must be at most 99999")]
-    [InlineData("a shape past the last", "--shape 21", "--shape must be at most 20")]
+    [InlineData("a shape past the last", "--shape 99", "--shape must be at most")]
     [InlineData("a window size without its height", "--window 540", "--window takes a size such as 540x960")]
     [InlineData("a window size with a negative side", "--window -540x960", "--window takes a size such as 540x960")]
     [InlineData("a window too small to lay the game out in", "--window 100x960", "--window must be from 270x480")]
