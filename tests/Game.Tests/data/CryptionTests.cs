@@ -61,6 +61,18 @@ public sealed class CryptionTests
         Assert.Equal("Wrong Input. The key text is empty.", Cryption.Decrypt(Cryption.Encrypt("{}", Key), ""));
     }
 
+    // made with `openssl enc -des-ede -K <MD5 of the key text> -nosalt -base64`: the bytes every kept save file has
+    [Theory]
+    [InlineData("a key text", "{\"LEVEL_NUMBER\":7,\"SHUFFLED_SHAPES\":[3,1,2],\"SOUND_STATE\":false}",
+        "rsYe2d/FhDcfhZBP6KiByF2om+Evm69FYJaBLrNTp3lozrc7pIkgLZ9WtBqtHoXjCoS9yBqYeyF0Ua1NsvMsdW0Jc8vGYUq2")]
+    [InlineData("a key text", "", "bQlzy8ZhSrY=")]
+    [InlineData("another key", "12345678", "ZN/RWm2YN2s+5hmm4Z8C1Q==")]
+    public void the_cipher_gives_the_bytes_openssl_gives_and_reads_them_back(string key, string text, string openssl)
+    {
+        Assert.Equal(openssl, Cryption.Encrypt(text, key));
+        Assert.Equal(text, Cryption.Decrypt(openssl, key));
+    }
+
     [OpensslFact]
     public void openssl_reads_what_we_encrypt_and_we_read_what_it_encrypts()
     {
