@@ -21,18 +21,10 @@ public static class KaveloCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
-        var dataDir = new Option<string>("--data-dir")
-        {
-            Description = "the folder for the save file and the analytics log",
-            HelpName = "DIR",
-            Recursive = true,
-        };
-        var settingsFile = new Option<string>("--settings")
-        {
-            Description = "a settings file that overrides the shipped settings key by key",
-            HelpName = "FILE",
-            Recursive = true,
-        };
+        var dataDir = PathOption("--data-dir", "DIR", "the folder for the save file and the analytics log");
+        dataDir.Recursive = true;
+        var settingsFile = PathOption("--settings", "FILE", "a settings file that overrides the shipped settings key by key");
+        settingsFile.Recursive = true;
         var headless = new Option<bool>("--headless") { Description = "no window, sound or input; a fixed 1/60 s clock" };
         var frames = Whole("--frames", "N", "stop after N frames, as if the window were closed", 0, int.MaxValue);
         var seed = Whole("--seed", "N", "seed of the random generator", int.MinValue, int.MaxValue);
@@ -144,7 +136,7 @@ public static class KaveloCommand
         var from = Whole("--from", "A", "the first regular level (default 1)", 1, 10000);
         var to = Whole("--to", "B", "the last regular level (default 60)", 1, 10000);
         var seeds = Whole("--seeds", "N", "seeds per level (default 20)", 1, 10000);
-        var outDir = new Option<string>("--out") { Description = "the folder for the CSV files and plots (default levels-report)", HelpName = "DIR" };
+        var outDir = PathOption("--out", "DIR", "the folder for the CSV files and plots (default levels-report)");
         var part = Whole("--part", "I", "a worker's share of the cases", 0, int.MaxValue);
         var parts = Whole("--parts", "N", "the number of workers", 1, int.MaxValue);
         part.Hidden = true;
@@ -165,6 +157,27 @@ public static class KaveloCommand
         });
         return levels;
     }
+
+    /// <summary>
+    /// An option that takes a file or folder. A value that begins with '-' is taken for an option the player gave
+    /// too early (<c>--data-dir --headless</c>), not for a folder to make; such a name can still be given as ./-name.
+    /// </summary>
+    private static Option<string> PathOption(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            if (text.StartsWith('-'))
+            {
+                result.AddError($"{name} needs a value: '{text}' is an option (a name that begins with '-' can be written ./{text})");
+                return null;
+            }
+
+            return text;
+        },
+    };
 
     /// <summary>An option that takes one whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
     private static Option<int?> Whole(string name, string helpName, string description, int min, int max) => new(name)

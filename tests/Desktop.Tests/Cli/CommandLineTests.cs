@@ -23,6 +23,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("save without what to do", "save", "Required command")]
     [InlineData("save write without a file", "save write", "Required argument")]
     [InlineData("a game option on a save command", "save show --headless", "--headless")]
+    [InlineData("an option where the data folder belongs", "--data-dir --headless --frames 5", "--data-dir needs a value: '--headless' is an option")]
+    [InlineData("an option where the settings file belongs", "save show --settings --data-dir x", "--settings needs a value: '--data-dir' is an option")]
+    [InlineData("an option where the report's folder belongs", "levels --out --seeds 2", "--out needs a value: '--seeds' is an option")]
     public void a_usage_error_exits_with_2_and_says_what_is_wrong(string why, string args, string message)
     {
         var run = KaveloProgram.Run(args.Split(' '));
