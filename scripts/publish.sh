@@ -119,7 +119,7 @@ publish_one() {
     local props=(-p:DebugType=none -p:DebugSymbols=false)
     case "$mode" in
         jit) props+=(-p:PublishSingleFile=true) ;;
-        r2r) props+=(-p:PublishSingleFile=true -p:PublishReadyToRun=true) ;;
+        r2r) props+=(-p:PublishSingleFile=true -p:PublishReadyToRun=true -p:PublishTrimmed=true) ;;
         aot) props+=(-p:PublishAot=true) ;;
     esac
     local log

@@ -4,7 +4,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/common.sh
 
-ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb xdotool imagemagick openbox
+# wine runs the Windows archive's program
+ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb xdotool imagemagick openbox wine
 require_dotnet
 
 results=TestResults/run
@@ -36,9 +37,6 @@ for trx in "$results"/*.trx; do
     skipped=$((skipped + $(count "$trx" notExecuted)))
 done
 
-if [ "$skipped" -gt 0 ]; then
-    echo "skipped: $skipped"
-fi
 if [ "$passed" -eq 0 ]; then
     echo "no test ran"
     status=1
@@ -46,5 +44,5 @@ fi
 if [ "$failed" -gt 0 ] && [ "$status" -eq 0 ]; then
     status=1
 fi
-echo "tests: $passed passed, $failed failed"
+echo "tests: $passed passed, $failed failed, $skipped skipped"
 exit "$status"

@@ -4,6 +4,9 @@ namespace Kavelo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        KaveloCommand.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return KaveloCommand.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 }

@@ -10,7 +10,11 @@ public static class Png
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <param name="channels">3 for RGB, 4 for RGBA.</param>
-    public static void Save(string file, byte[] pixels, int width, int height, int channels)
+    public static void Save(string file, byte[] pixels, int width, int height, int channels) =>
+        File.WriteAllBytes(file, Encode(pixels, width, height, channels));
+
+    /// <summary>The PNG file's bytes, for containers that carry PNGs (icon files).</summary>
+    public static byte[] Encode(byte[] pixels, int width, int height, int channels)
     {
         if (channels is not (3 or 4))
         {
@@ -22,7 +26,7 @@ public static class Png
             throw new ArgumentException($"{pixels.Length} bytes are not {width} x {height} pixels of {channels} channels", nameof(pixels));
         }
 
-        using var png = File.Create(file);
+        using var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -43,6 +47,7 @@ public static class Png
 
         Chunk(png, "IDAT", packed.ToArray());
         Chunk(png, "IEND", []);
+        return png.ToArray();
     }
 
     private static void Chunk(Stream png, string type, byte[] data)

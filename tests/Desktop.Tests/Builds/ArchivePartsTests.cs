@@ -64,6 +64,15 @@ public sealed class ArchivePartsTests
         Assert.Equal((256, 256), PngSize(entries[top + "kavelo.png"].Head));
     }
 
+    [ArchiveFact("win-x64")]
+    public void the_windows_program_is_a_windowed_one_with_the_game_icon_at_several_sizes()
+    {
+        var exe = Archives.Read("win-x64", $"kavelo-{Archives.Version}-win-x64/kavelo.exe");
+
+        Assert.Equal(PeImage.GuiSubsystem, PeImage.Subsystem(exe));
+        Assert.True(PeImage.IconPictures(exe) >= 6, $"the icon group holds {PeImage.IconPictures(exe)} pictures");
+    }
+
     [ArchiveFact("osx-arm64")]
     public void the_mac_archive_is_an_app_bundle_with_its_version_executable_and_icon()
     {

@@ -52,6 +52,17 @@ public static class Archives
         return entries;
     }
 
+    /// <summary>The whole of one file of the archive.</summary>
+    public static byte[] Read(string rid, string name)
+    {
+        using var zip = ZipFile.OpenRead(PathOf(rid));
+        var entry = zip.GetEntry(name) ?? throw new FileNotFoundException($"no {name} in {PathOf(rid)}");
+        using var data = entry.Open();
+        using var copy = new MemoryStream();
+        data.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     private static byte[] Head(Stream? data, int count)
     {
         if (data == null)

@@ -29,10 +29,13 @@ public sealed class Player : IDisposable
     public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args) =>
         Start(server, temp, GameWindow.Launch, dataDir, args);
 
-    /// <summary>Starts another build of the program, e.g. a published one, with the environment given.</summary>
+    /// <summary>
+    /// Starts another build of the program, e.g. a published one, with the environment given; <paramref name="first"/>
+    /// goes before the program's own arguments (the program's path, when <paramref name="executable"/> is Wine).
+    /// </summary>
     public static Player StartBuild(
-        XServer server, TempFolder temp, string executable, IReadOnlyDictionary<string, string?> environment, string dataDir) =>
-        Start(server, temp, (s, d, a) => GameWindow.Launch(s, executable, environment, ["--data-dir", d, .. a]), dataDir, []);
+        XServer server, TempFolder temp, string executable, IReadOnlyDictionary<string, string?> environment, string dataDir, params string[] first) =>
+        Start(server, temp, (s, d, a) => GameWindow.Launch(s, executable, environment, [.. first, "--data-dir", d, .. a]), dataDir, []);
 
     private static Player Start(XServer server, TempFolder temp, Func<XServer, string, string[], GameWindow> launch, string dataDir, string[] args)
     {
