@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # builds the archives a player downloads, into dist/: a program that needs no .NET, with its assets, settings
-# and licences, for each platform given (default: all five)
+# and licences, for each platform given (default: all four)
 #   bash scripts/publish.sh [--compile jit|r2r|aot] [--dist DIR] [RID...]
 # --compile forces one compilation for every platform given (the launch measurements use it); without it each
 # platform gets the one it ships with
@@ -8,7 +8,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/common.sh
 
-ALL_RIDS=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
+# no linux-arm64: no raylib library for it is served (the bindings' package has none, Debian 12 has no raylib), and
+# an archive that cannot open a window is not shipped
+ALL_RIDS=(linux-x64 win-x64 osx-x64 osx-arm64)
 
 usage() {
     echo "usage: bash scripts/publish.sh [--compile jit|r2r|aot] [--dist DIR] [RID...]" >&2
@@ -32,7 +34,7 @@ while [ $# -gt 0 ]; do
             shift 2
             ;;
         -h | --help) usage ;;
-        linux-x64 | linux-arm64 | win-x64 | osx-x64 | osx-arm64)
+        linux-x64 | win-x64 | osx-x64 | osx-arm64)
             rids+=("$1")
             shift
             ;;
@@ -153,12 +155,6 @@ for rid in "${rids[@]}"; do
             cp packaging/linux/kavelo.desktop packaging/linux/install.sh "$pkg/"
             chmod +x "$pkg/kavelo" "$pkg/install.sh"
             readme linux "$rid" >"$pkg/README.txt"
-            if [ ! -f "$pkg/libraylib.so" ]; then
-                # the raylib package ships no library for this platform
-                echo "  note: no libraylib.so for $rid; the archive uses the system's raylib 5.5" >&2
-                printf '\n%s\n%s\n' "This archive has no libraylib.so of its own: install raylib 5.5 as a shared library" \
-                    "(libraylib.so on the library path, e.g. /usr/local/lib) before starting kavelo." >>"$pkg/README.txt"
-            fi
             licences "$pkg/licences"
             archive="$dist/$name.tar.gz"
             tar -czf "$archive" -C "$work" "$name"

@@ -1,6 +1,6 @@
 #!/bin/sh
-# installs kavelo for this user under ~/.local (no root): the program, a menu entry and its icon;
-# "sh install.sh --remove" takes them away again (the saved progress stays)
+# installs kavelo for this user under ~/.local (no root): the program with everything beside it, a menu entry and
+# its icon; "sh install.sh --remove" takes them away again (the saved progress stays)
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 prefix="${HOME}/.local"
@@ -19,13 +19,25 @@ fi
 mkdir -p "$lib" "$bin" "$apps" "$icons"
 rm -rf "$lib.new"
 mkdir "$lib.new"
-cp -R "$here/kavelo" "$here/settings.json" "$here/assets" "$here/licences" "$here/README.txt" "$lib.new/"
-# the arm64 archive has no libraylib.so of its own: the system's is used
-[ -f "$here/libraylib.so" ] && cp "$here/libraylib.so" "$lib.new/"
+# the program and all it loads: its native libraries (the window's, the plots'), settings, assets, licences
+for item in "$here"/*; do
+    case "${item##*/}" in
+        install.sh | kavelo.desktop | kavelo.png) ;;
+        *) cp -R "$item" "$lib.new/" ;;
+    esac
+done
 rm -rf "$lib"
 mv "$lib.new" "$lib"
 ln -sf "$lib/kavelo" "$bin/kavelo"
 cp "$here/kavelo.png" "$icons/kavelo.png"
-# a menu entry needs the program's full path: ~/.local/bin is not on every desktop's PATH
-sed "s|^Exec=kavelo\$|Exec=$lib/kavelo|" "$here/kavelo.desktop" >"$apps/kavelo.desktop"
+# a menu entry needs the program's full path (~/.local/bin is not on every desktop's PATH), quoted so a home folder
+# with a space or a quote in its name still starts: \ " ` $ escaped inside the quotes, then \ and % as the entry's
+# own text needs them
+program=$(printf '%s' "$lib/kavelo" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+while IFS= read -r line; do
+    case "$line" in
+        Exec=kavelo) printf 'Exec="%s"\n' "$program" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done <"$here/kavelo.desktop" >"$apps/kavelo.desktop"
 echo "kavelo installed in $lib; start it from the menu or with $bin/kavelo"

@@ -14,7 +14,6 @@ public sealed class ArchivePartsTests
 
     [ArchiveTheory]
     [InlineData("linux-x64", "", "kavelo", "libraylib.so", "elf x64")]
-    [InlineData("linux-arm64", "", "kavelo", null, "elf arm64")]
     [InlineData("win-x64", "", "kavelo.exe", "raylib.dll", "pe x64")]
     [InlineData("osx-x64", "kavelo.app/Contents/MacOS/", "kavelo", "libraylib.dylib", "macho x64")]
     [InlineData("osx-arm64", "kavelo.app/Contents/MacOS/", "kavelo", "libraylib.dylib", "macho arm64")]

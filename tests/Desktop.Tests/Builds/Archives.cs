@@ -12,7 +12,7 @@ public static class Archives
     public static string Version { get; } =
         typeof(BuildVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
 
-    public static readonly string[] Platforms = ["linux-x64", "linux-arm64", "win-x64", "osx-x64", "osx-arm64"];
+    public static readonly string[] Platforms = ["linux-x64", "win-x64", "osx-x64", "osx-arm64"];
 
     /// <summary>dist/ of the checkout, or the folder KAVELO_DIST names.</summary>
     public static string Folder { get; } = Environment.GetEnvironmentVariable("KAVELO_DIST") is { Length: > 0 } dist

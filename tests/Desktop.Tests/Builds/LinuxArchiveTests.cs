@@ -54,9 +54,10 @@ public sealed partial class LinuxArchiveTests(UnpackedLinuxArchive archive, XSer
     }
 
     [ArchiveFact]
-    public void the_install_script_puts_the_program_a_menu_entry_and_the_icon_under_local_and_takes_them_away_again()
+    public void the_install_script_puts_everything_under_local_with_a_menu_entry_and_icon_and_takes_them_away_again()
     {
-        var home = Directory.CreateDirectory(temp.File("home")).FullName;
+        // a home folder whose name a shell or the menu entry could split
+        var home = Directory.CreateDirectory(temp.File("home of a \"player\"")).FullName;
         var environment = new Dictionary<string, string?>(archive.WithoutDotnet(home)) { ["PATH"] = "/usr/bin:/bin" };
         var local = Path.Combine(home, ".local");
 
@@ -64,11 +65,20 @@ public sealed partial class LinuxArchiveTests(UnpackedLinuxArchive archive, XSer
         Assert.True(install.ExitCode == 0, install.Stderr);
         var program = Path.Combine(local, "lib", "kavelo", "kavelo");
         var entry = File.ReadAllText(Path.Combine(local, "share", "applications", "kavelo.desktop"));
-        Assert.Contains($"Exec={program}\n", entry, StringComparison.Ordinal);
+        Assert.Contains($"Exec=\"{program.Replace("\"", "\\\\\"", StringComparison.Ordinal)}\"\n", entry, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(local, "share", "icons", "hicolor", "256x256", "apps", "kavelo.png")));
         var run = KaveloProgram.Run(["--version"], environment, Path.Combine(local, "bin", "kavelo"));
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Matches(VersionLine(), run.Stdout);
+
+        // the report loads the plot libraries, which only it uses
+        var report = Path.Combine(home, "report");
+        var levels = KaveloProgram.Run(["levels", "--from", "1", "--to", "3", "--seeds", "2", "--out", report], environment, Path.Combine(local, "bin", "kavelo"));
+        Assert.True(levels.ExitCode == 0, levels.Stderr);
+        foreach (var plot in new[] { "won.png", "balls.png" })
+        {
+            Assert.True(new FileInfo(Path.Combine(report, plot)) is { Exists: true, Length: > 1000 }, $"no {plot}: {levels.Stderr}");
+        }
 
         var remove = Shell(environment, Path.Combine(archive.Folder, "install.sh"), "--remove");
         Assert.True(remove.ExitCode == 0, remove.Stderr);
