@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Kavelo.Desktop.Window;
 
 /// <summary>
-/// The open window's placement: puts it where the last run left it (fitted to the screen), switches it between a
+/// The open window's placement: puts it where the last run left it (fitted to the screen's work area), switches it between a
 /// window and the whole screen, and follows the player's moves and resizes so the next run opens the same way.
 /// </summary>
 internal sealed class WindowKeeper
@@ -14,19 +14,23 @@ internal sealed class WindowKeeper
     /// <summary>Takes over the window just opened and gives it <paramref name="start"/>'s placement.</summary>
     public WindowKeeper(WindowPlacement start)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var fitted = start.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var area = WorkArea.Of(Raylib.GetCurrentMonitor());
+        var fitted = start.FitTo(area);
         if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         }
 
-        if (fitted.X is { } x && fitted.Y is { } y)
+        // a first start is placed by the system; where it would leave part of the window outside, it comes in
+        var at = Raylib.GetWindowPosition();
+        var (x, y) = fitted.X is { } px && fitted.Y is { } py ? (px, py) : ((int)at.X, (int)at.Y);
+        var inside = (fitted with { X = x, Y = y }).FitTo(area);
+        if (fitted.X != null || inside.X != x || inside.Y != y)
         {
-            Raylib.SetWindowPosition(x, y);
+            Raylib.SetWindowPosition(inside.X!.Value, inside.Y!.Value);
         }
 
-        windowed = fitted with { Fullscreen = false };
+        windowed = inside with { Fullscreen = false };
         if (start.Fullscreen)
         {
             ToggleFullscreen();

@@ -22,21 +22,22 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
     public bool IsSane => Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide;
 
     /// <summary>
-    /// The placement fitted to a screen of <paramref name="screenWidth"/> by <paramref name="screenHeight"/>: a
-    /// window larger than the screen shrinks to it, keeping its shape, and one placed off the screen comes back.
+    /// The placement fitted to <paramref name="area"/>, the part of the screen the window's drawn area may fill
+    /// (panels and the window's frame left out): a window larger than it shrinks to it, keeping its shape, and one
+    /// placed outside it comes back in.
     /// </summary>
-    public WindowPlacement FitTo(int screenWidth, int screenHeight)
+    public WindowPlacement FitTo(ScreenArea area)
     {
-        if (screenWidth <= 0 || screenHeight <= 0)
+        if (area.Width <= 0 || area.Height <= 0)
         {
             return this;
         }
 
-        var shrink = Math.Min(1.0, Math.Min((double)screenWidth / Width, (double)screenHeight / Height));
-        var w = Math.Max(Math.Min(MinWidth, screenWidth), (int)Math.Floor(Width * shrink));
-        var h = Math.Max(Math.Min(MinHeight, screenHeight), (int)Math.Floor(Height * shrink));
-        int? x = X is { } px ? Math.Clamp(px, 0, Math.Max(0, screenWidth - w)) : null;
-        int? y = Y is { } py ? Math.Clamp(py, 0, Math.Max(0, screenHeight - h)) : null;
+        var shrink = Math.Min(1.0, Math.Min((double)area.Width / Width, (double)area.Height / Height));
+        var w = Math.Max(Math.Min(MinWidth, area.Width), (int)Math.Floor(Width * shrink));
+        var h = Math.Max(Math.Min(MinHeight, area.Height), (int)Math.Floor(Height * shrink));
+        int? x = X is { } px ? Math.Clamp(px, area.X, area.X + Math.Max(0, area.Width - w)) : null;
+        int? y = Y is { } py ? Math.Clamp(py, area.Y, area.Y + Math.Max(0, area.Height - h)) : null;
         return this with { Width = w, Height = h, X = x, Y = y };
     }
 }

@@ -35,6 +35,69 @@ internal static class X11
     [DllImport(Lib)]
     public static extern int XFree(nint data);
 
+    [DllImport(Lib)]
+    public static extern nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
+
+    [DllImport(Lib)]
+    public static extern int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
+
+    [DllImport(Lib)]
+    public static extern int XMapWindow(nint display, nint window);
+
+    [DllImport(Lib)]
+    public static extern int XUnmapWindow(nint display, nint window);
+
+    [DllImport(Lib)]
+    public static extern int XMoveWindow(nint display, nint window, int x, int y);
+
+    [DllImport(Lib)]
+    public static extern bool XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
+
+    /// <summary>A property of 32-bit items of a window (CARDINAL), empty when it is not set; window 0 is the root.</summary>
+    public static long[] Cardinals(string display, long window, string property)
+    {
+        var d = XOpenDisplay(display);
+        if (d == 0)
+        {
+            return [];
+        }
+
+        try
+        {
+            var atom = XInternAtom(d, property, true);
+            if (atom == 0
+                || XGetWindowProperty(d, window == 0 ? XDefaultRootWindow(d) : (nint)window, atom, 0, 64, false, 0, out _, out var format, out var items, out _, out var data) != 0
+                || data == 0)
+            {
+                return [];
+            }
+
+            var values = new long[format == 32 ? (int)items : 0];
+            Marshal.Copy(data, values, 0, values.Length);
+            XFree(data);
+            return values;
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>Where a window's top-left pixel lies on the screen.</summary>
+    public static (int X, int Y) ScreenPosition(string display, long window)
+    {
+        var d = XOpenDisplay(display);
+        try
+        {
+            XTranslateCoordinates(d, (nint)window, XDefaultRootWindow(d), 0, 0, out var x, out var y, out _);
+            return (x, y);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
     /// <summary>Whether a window property is set on the root window (a window manager sets its check window).</summary>
     public static bool RootHasProperty(string display, string property)
     {

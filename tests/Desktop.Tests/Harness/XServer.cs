@@ -41,7 +41,10 @@ public sealed class XServer : IDisposable
     public string Display { get; }
 
     /// <summary>Starts a server on the first free display from a random start, so parallel tests do not collide.</summary>
-    public static XServer Start()
+    public static XServer Start() => Start(ScreenSize);
+
+    /// <summary>Starts a server whose screen is <paramref name="screen"/> pixels.</summary>
+    public static XServer Start((int Width, int Height) screen)
     {
         var missing = Tools.Where(t => !Tool.OnPath(t)).ToList();
         if (missing.Count > 0)
@@ -61,7 +64,7 @@ public sealed class XServer : IDisposable
             var display = $":{n}";
             var server = new RunningProgram(new ProcessStartInfo("Xvfb")
             {
-                ArgumentList = { display, "-screen", "0", $"{ScreenSize.Width}x{ScreenSize.Height}x24", "-nolisten", "tcp", "-noreset" },
+                ArgumentList = { display, "-screen", "0", $"{screen.Width}x{screen.Height}x24", "-nolisten", "tcp", "-noreset" },
             });
             if (Poll(() => server.HasExited || X11.CanConnect(display)) && !server.HasExited)
             {
