@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WindowFill fill = new();
     private readonly PortraitCache portraits = new();
     private readonly InterfacePass interfaces;
+    private readonly InterfaceCovers covers = new();
     private long frame;
 
     public SceneRenderer(World world, string fontPath)
@@ -61,7 +62,8 @@ public sealed class SceneRenderer : IDisposable
         interfaces.Draw(world, CanvasMode.Background, frame);
         Probe?.Invoke("sky and clouds");
         GlFlush.Start();
-        scene.Draw(world, frame);
+        covers.Find(world);
+        scene.Draw(world, frame, covers);
         if (frame == 1)
         {
             // the first frame waits for the GL's code builds anyway; the next frame's clouds are the first pictures

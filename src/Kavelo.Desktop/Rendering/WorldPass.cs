@@ -22,6 +22,10 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly ShardBursts shards = new();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
+    private InterfaceCovers? covers;
+    private Kavelo.Engine.Rendering.Camera? view;
+    private float pixelsPerUnit;
+    private float screenHeight;
 
     // the ways of drawing to make the software GL build, from the frame after Prepare, last first: each mesh
     // opaque and see-through, then (no mesh) the bursts and the particles
@@ -41,7 +45,11 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
     public List<TextMesh> Labels { get; } = [];
 
-    public void Draw(World world, long frame)
+    /// <summary>
+    /// Draws the scene; with <paramref name="hidden"/>, the blocks wholly behind the interface's opaque areas are
+    /// left out (a card over the shape hides most of it, and the software GL pays for every pixel it shades).
+    /// </summary>
+    public void Draw(World world, long frame, InterfaceCovers? hidden = null)
     {
         Labels.Clear();
         if (world.MainCamera is not { IsActiveAndEnabled: true } camera)
@@ -50,6 +58,10 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         cullingMask = camera.CullingMask;
+        covers = hidden is { Areas.Count: > 0 } ? hidden : null;
+        view = camera;
+        screenHeight = world.Screen.Height;
+        pixelsPerUnit = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -221,7 +233,27 @@ internal sealed unsafe class WorldPass : IDisposable
             return;
         }
 
-        Batch(mesh, mesh.Gloss ?? surface?.Gloss ?? 0.3f, color.A < 0.998f, surface?.Mark ?? 0, frame)?.Add(RightHanded.Model(node.LocalToWorld), color);
+        var gpu = meshes.Get(mesh, frame);
+        if (covers != null && gpu.EdgeRadius > 0f && Hidden(gpu, node))
+        {
+            return;
+        }
+
+        Batch(gpu, mesh.Gloss ?? surface?.Gloss ?? 0.3f, color.A < 0.998f, surface?.Mark ?? 0)?.Add(RightHanded.Model(node.LocalToWorld), color);
+    }
+
+    // a block's bounding sphere, projected, inside an opaque area of the interface
+    private bool Hidden(GpuMesh gpu, Transform node)
+    {
+        var at = view!.WorldToScreenPoint(node.Position);
+        if (at.Z <= view.NearClip)
+        {
+            return false;
+        }
+
+        var s = node.LossyScale;
+        var reach = gpu.HalfSize * 1.7321f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return covers!.Hides(at.X, screenHeight - at.Y, (reach * pixelsPerUnit / at.Z) + 2f);
     }
 
     // particles shrink away rather than fade
@@ -241,9 +273,8 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
-    private InstanceBatch? Batch(Kavelo.Engine.Rendering.Mesh mesh, float gloss, bool transparent, int mark, long frame)
+    private InstanceBatch? Batch(GpuMesh gpu, float gloss, bool transparent, int mark)
     {
-        var gpu = meshes.Get(mesh, frame);
         if (!gpu.Drawable)
         {
             return null;

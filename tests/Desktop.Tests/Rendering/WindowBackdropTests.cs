@@ -119,7 +119,7 @@ public sealed class WindowBackdropTests(XServerFixture x) : IClassFixture<XServe
     }
 
     // faces wound so that (P1 - P0) x (P2 - P0) points out
-    private static Mesh Cube()
+    internal static Mesh Cube()
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
