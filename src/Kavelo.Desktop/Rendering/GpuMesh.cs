@@ -18,6 +18,9 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
     /// <summary>The radius its edges are rounded with per pixel; 0 for a mesh drawn as modelled.</summary>
     public float EdgeRadius { get; set; }
 
+    /// <summary>Drawn after the other solid meshes: it shows only through their gaps.</summary>
+    public bool Behind { get; set; }
+
     /// <summary>The frame that last drew it; long unused meshes are released.</summary>
     public long LastUsed { get; set; }
 

@@ -83,6 +83,7 @@ internal sealed unsafe class MeshCache(Log log) : IDisposable
 
         gpu.HalfSize = half;
         gpu.EdgeRadius = Math.Clamp(mesh.EdgeRadius, 0f, half);
+        gpu.Behind = mesh.Behind;
     }
 
     private static T* Alloc<T>(int count)

@@ -39,7 +39,7 @@ internal sealed unsafe class WorldPass : IDisposable
         meshes = new MeshCache(log);
     }
 
-    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the looping particles, the bursts, the see-through meshes.</summary>
+    /// <summary>Called after each layer with its name: the walk, the blocks, the other meshes, the shape backing, the looping particles, the bursts, the see-through meshes.</summary>
     public Action<string>? Probe { get; set; }
 
     /// <summary>3D labels seen this frame, drawn over the scene by the text pass.</summary>
@@ -78,13 +78,16 @@ internal sealed unsafe class WorldPass : IDisposable
             WarmUp(eye, world, camera);
         }
 
-        DrawBatches(transparent: false);
+        DrawBatches(transparent: false, behind: false);
+        DrawBatches(transparent: false, behind: true);
+        Probe?.Invoke("shape backing");
         particles.Draw(eye);
         Probe?.Invoke("looping particles");
         shards.Draw(eye, world.Clock.Time, world.Clock.DeltaTime);
         Probe?.Invoke("bursts");
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, behind: false);
+        DrawBatches(transparent: true, behind: true);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Probe?.Invoke("see-through meshes");
@@ -125,7 +128,9 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             var gpu = meshes.Get(mesh, frame);
             gpu.Reserve(count);
-            if (gpu.Drawable)
+
+            // a backing is drawn as the balls are: their way of drawing is built already
+            if (gpu.Drawable && !gpu.Behind)
             {
                 warmUp.Add((gpu, false));
                 warmUp.Add((gpu, true));
@@ -289,11 +294,16 @@ internal sealed unsafe class WorldPass : IDisposable
         return batch;
     }
 
-    private void DrawBatches(bool transparent)
+    private void DrawBatches(bool transparent, bool behind)
     {
         for (var i = 0; i < used.Count; i++)
         {
             var gpu = used[i];
+            if (gpu.Behind != behind)
+            {
+                continue;
+            }
+
             var batches = gpu.Batches;
             for (var b = 0; b < batches.Count; b++)
             {
@@ -304,7 +314,7 @@ internal sealed unsafe class WorldPass : IDisposable
                 }
 
                 shader.Draw(gpu, batch);
-                if (!transparent)
+                if (!transparent && !behind)
                 {
                     // rounded boxes are the blocks; the rest are the balls (and a bonus level's gems)
                     Probe?.Invoke(gpu.EdgeRadius > 0f ? "blocks" : "balls and other meshes");

@@ -26,6 +26,12 @@ public sealed class Mesh(string name)
     /// <summary>The surface's own shine, 0 to 1, whatever material colours it; null takes the material's.</summary>
     public float? Gloss { get; set; }
 
+    /// <summary>
+    /// Drawn after the other solid meshes, as it shows only through their gaps: the depth test then passes over most
+    /// of it.
+    /// </summary>
+    public bool Behind { get; set; }
+
     /// <summary>Raised by every change so a renderer re-uploads it.</summary>
     public int Version { get; private set; }
 

@@ -1,5 +1,6 @@
 using kavelo.puzzle;
 using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.scene;
@@ -7,6 +8,9 @@ namespace kavelo.scene;
 /// <summary>Turns stored shapes into scene shapes: an inactive, zero-scaled shape object with one node per cell.</summary>
 public static class ShapeLoader
 {
+    // the shade the gaps between blocks show: a deep shadow, not a colour of the palette
+    private static readonly Material Backing = new("Backing") { Color = Theme.Backing, Gloss = 0f };
+
     /// <summary>The shapes of <paramref name="folder"/> by shape number, or none with a log line when they cannot be read.</summary>
     public static Level[] LoadAll(World world, string folder, Transform? parent)
     {
@@ -63,6 +67,12 @@ public static class ShapeLoader
         }
 
         level.UseCells(cells);
+        var backing = go.AddComponent<MeshRenderer>();
+        backing.Mesh = BackingMesh.Build(cells, $"Backing{number:00}");
+        backing.Material = Backing;
+        var gate = go.AddComponent<ShapeBacking>();
+        gate.level = level;
+        gate.backing = backing;
         return level;
     }
 }

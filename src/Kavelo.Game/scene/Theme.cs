@@ -20,4 +20,7 @@ public static class Theme
     public static readonly Color SecondaryDark = Color.FromHex("#2858D8");
     public static readonly Color SuccessDark = Color.FromHex("#1E9A5E");
     public static readonly Color Pill = Color.FromHex("#1A2350A6");
+
+    /// <summary>What shows through the gaps between a shape's blocks.</summary>
+    public static readonly Color Backing = Color.FromHex("#2E3552");
 }

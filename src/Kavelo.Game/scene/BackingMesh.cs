@@ -1,0 +1,86 @@
+using System.Numerics;
+using Kavelo.Engine.Rendering;
+
+namespace kavelo.scene;
+
+/// <summary>
+/// The backing of a shape of cells on the unit grid: the surface of all its cells taken together, drawn a little
+/// inside every block, so it shows only through the gaps between blocks and hides the far side of the shape (and
+/// the sky through gaps that line up) behind them. Every open face of a cell is a square pulled in to
+/// <see cref="Inset"/> of the cell's centre; along each of its sides it stops short at an outer edge, meets the
+/// next cell's square where the surface goes on flat, and reaches across where it turns inward (or where a cell
+/// touches this one only along the edge), so the squares close up around the whole shape.
+/// </summary>
+public static class BackingMesh
+{
+    /// <summary>
+    /// How far from a cell's centre its backing stands: inside both block meshes (a cut gem's corner facet is the
+    /// tightest), so no corner of the backing shows past a block.
+    /// </summary>
+    public const float Inset = 0.33f;
+
+    // squares overlap their neighbours by this much, so no pixel slips between two that only touch
+    private const float Overlap = 0.01f;
+
+    private static readonly (Vector3 N, Vector3 U, Vector3 V)[] Faces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+    ];
+
+    public static Mesh Build(IReadOnlyList<Vector3> cells, string name)
+    {
+        var occupied = new HashSet<(int, int, int)>();
+        foreach (var c in cells)
+        {
+            occupied.Add(Key(c));
+        }
+
+        var writer = new MeshWriter();
+        var white = MeshWriter.Grey(1f);
+        foreach (var c in cells)
+        {
+            foreach (var (n, u, v) in Faces)
+            {
+                if (occupied.Contains(Key(c + n)))
+                {
+                    continue;
+                }
+
+                var centre = c + (n * Inset);
+                var uPlus = u * Reach(occupied, c, n, u);
+                var uMinus = u * Reach(occupied, c, n, -u);
+                var vPlus = v * Reach(occupied, c, n, v);
+                var vMinus = v * Reach(occupied, c, n, -v);
+                var a = writer.AddVertex(centre - uMinus - vMinus, n, white);
+                var b = writer.AddVertex(centre + uPlus - vMinus, n, white);
+                var d = writer.AddVertex(centre + uPlus + vPlus, n, white);
+                var e = writer.AddVertex(centre - uMinus + vPlus, n, white);
+                writer.AddTriangle(a, b, d, n);
+                writer.AddTriangle(a, d, e, n);
+            }
+        }
+
+        var mesh = writer.ToMesh(name);
+        mesh.Behind = true;
+        return mesh;
+    }
+
+    // how far the open face n of cell c reaches along t: across to the cell beyond an inward turn, to the
+    // neighbour's square on a flat run, or back to the inset at an outer edge
+    private static float Reach(HashSet<(int, int, int)> occupied, Vector3 c, Vector3 n, Vector3 t)
+    {
+        if (occupied.Contains(Key(c + t + n)))
+        {
+            return 1f - Inset + Overlap;
+        }
+
+        return occupied.Contains(Key(c + t)) ? 0.5f + Overlap : Inset + Overlap;
+    }
+
+    private static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z));
+}
