@@ -15,13 +15,18 @@ namespace Game.Tests;
 
 /// <summary>
 /// The whole game in a fresh world and registry, built as the program builds it, with its own data folder (and,
-/// for the puzzle, its own assets folder of small fixture shapes), stepped on a fixed 1/60 s clock.
+/// for the puzzle, its own assets folder of small fixture shapes), stepped on a fixed 1/60 s clock. The one test
+/// support of the game's and the desktop's tests (the desktop's compile this file too).
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    // the registry is static: rigs from test classes that may run at once take turns through this
+    private static readonly SemaphoreSlim Turn = new(1, 1);
+
     private readonly string? assetsPath;
+    private bool holdsTurn;
 
     public GameRig(GameSettings? settings = null, int seed = 11)
         : this(settings ?? new GameSettings { saveKey = "screens test key", videoSeconds = 0f }, seed, null, null)
@@ -51,6 +56,31 @@ internal sealed class GameRig : IDisposable
         }
 
         World = game.Build().World;
+    }
+
+    /// <summary>
+    /// The game with <paramref name="settings"/> (the desktop's tests pass the shipped ones), from regular level
+    /// <paramref name="level"/> when given, for tests outside the "registry" collection: it waits its turn with every
+    /// other such rig of the process.
+    /// </summary>
+    public static GameRig Exclusive(GameSettings settings, int seed, int? level = null)
+    {
+        Turn.Wait();
+        try
+        {
+            var rig = new GameRig(settings, seed) { holdsTurn = true };
+            if (level is { } n)
+            {
+                GameManager.data.player.JumpTo(n, null);
+            }
+
+            return rig;
+        }
+        catch
+        {
+            Turn.Release();
+            throw;
+        }
     }
 
     /// <summary>The game with the shipped shapes and the default video length, the splash request still due.</summary>
@@ -104,6 +134,30 @@ internal sealed class GameRig : IDisposable
     }
 
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of game time, calling
+    /// <paramref name="afterFrame"/> after each frame; fails with <paramref name="why"/> if it never holds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, float seconds, string why, Action<World>? afterFrame = null) =>
+        Assert.True(TryStepUntil(condition, seconds, afterFrame), $"{why} (not within {seconds} s)");
+
+    /// <summary>As <see cref="StepUntil"/>, for a test that reports the miss itself: false if it never held.</summary>
+    public bool TryStepUntil(Func<bool> condition, float seconds, Action<World>? afterFrame = null)
+    {
+        for (var i = 0; i < seconds * 60f; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Step(Frame);
+            afterFrame?.Invoke(World);
+        }
+
+        return condition();
+    }
 
     public void Run(float seconds) => Seconds(seconds);
 
@@ -208,6 +262,12 @@ internal sealed class GameRig : IDisposable
             {
                 Directory.Delete(dir, recursive: true);
             }
+        }
+
+        if (holdsTurn)
+        {
+            holdsTurn = false;
+            Turn.Release();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Tests;
 using Desktop.Tests.Harness;
+using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
 using Kavelo.Desktop.Cli;
@@ -73,7 +74,7 @@ public sealed class Layout
 
     private static Layout Measure()
     {
-        using var game = new InProcessGame(seed: 1);
+        using var game = ShippedGame.Start(seed: 1);
         var world = game.World;
         var layout = new Layout();
 
@@ -110,13 +111,14 @@ public sealed class Layout
     }
 
     /// <summary>Requests a screen and steps the copy until it is on top and settled, its delayed buttons shown.</summary>
-    private static T Show<T>(InProcessGame game, Layout layout, EScreen id, IParams? payload)
+    private static T Show<T>(GameRig game, Layout layout, EScreen id, IParams? payload)
         where T : AScreen
     {
-        game.StepUntil(() => game.Top == EScreen.HOME, 5f);
+        // after the splash, home; over a popup left open, the full five seconds
+        game.TryStepUntil(() => game.Top?.ScreenId == EScreen.HOME, 5f);
 
         GameManager.screen.Add(id, payload);
-        game.StepUntil(() => false, 4f);
+        game.Seconds(4f);
 
         var screen = GameManager.screen.CurrentScreen as T
             ?? throw new InvalidOperationException($"the {id} screen did not come up; {GameManager.screen.CurrentScreen?.ScreenId} is on top");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Desktop.Tests;
+using Game.Tests;
 using Game.Tests.reliability;
 using kavelo.core;
 using kavelo.data;
@@ -32,7 +33,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     public void level_after_level_of_autoplay_with_popups_and_back_presses_stays_sound()
     {
         var levels = Campaign.Count("KAVELO_LEVELS", 8);
-        using var game = new InProcessGame(seed: 17);
+        using var game = ShippedGame.Start(seed: 17);
         var world = game.World;
         var player = new Autoplayer(world);
         var mischief = new Mischief(17);
@@ -130,7 +131,7 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     {
         try
         {
-            world.Step(InProcessGame.Frame);
+            world.Step(GameRig.Frame);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.puzzle;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
@@ -44,7 +45,7 @@ internal sealed class Waster(int seed)
             return true;
         }
 
-        if (SameColour(world) is { } point)
+        if (BallWaster.SameColour(world) is { } point)
         {
             world.Input.PointerDown(point);
             world.Input.PointerUp(point);
@@ -59,26 +60,5 @@ internal sealed class Waster(int seed)
         }
 
         return true;
-    }
-
-    /// <summary>The screen point of a visible block that already has the colour of the ball in hand.</summary>
-    private static Vector2? SameColour(World world)
-    {
-        if (world.MainCamera is not { } camera || GameManager.ball.topPlaceholder?.GameObject.GetComponentInChildren<Ball>() is not { } ball)
-        {
-            return null;
-        }
-
-        foreach (var node in GameManager.level.CurrentLevel.nodes.Where(n => n.MaterialIndex == ball.MaterialIndex && n.block != null))
-        {
-            var screen = camera.WorldToScreenPoint(node.block!.Transform.Position);
-            var point = new Vector2(screen.X, screen.Y);
-            if (screen.Z > 0f && world.Physics.Raycast(camera.ScreenPointToRay(point)) is { } hit && hit.Collider.GameObject == node.block.GameObject)
-            {
-                return point;
-            }
-        }
-
-        return null;
     }
 }

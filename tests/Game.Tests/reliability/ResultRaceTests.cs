@@ -12,17 +12,16 @@ namespace Game.Tests.reliability;
 [Collection("registry")]
 public sealed class ResultRaceTests : IDisposable
 {
-    private readonly StoreWorld game = new();
+    private readonly GameRig rig = new(new GameSettings { saveFileName = "save.dat", saveKey = StoreWorld.Key }, seed: 7);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => rig.Dispose();
 
-    private World World => game.World;
+    private World World => rig.World;
 
     [Fact]
     public void a_start_tapped_as_the_result_screen_comes_up_does_not_push_it_away()
     {
-        game.StartGame();
-        Run(2.5f);
+        rig.Seconds(2.5f);
         var home = GameManager.screen.Get(EScreen.HOME)!.GetComponent<HomeScreen>()!;
         var start = Centre(home.start_Game);
 
@@ -30,23 +29,15 @@ public sealed class ResultRaceTests : IDisposable
         GameManager.screen.Add(EScreen.RESULT, new ResultPayload.Builder().LevelNumber(1).Progress(1f).Build());
         World.Input.PointerDown(start);
         World.Input.PointerUp(start);
-        Run(2f);
+        rig.Seconds(2f);
 
         Assert.Equal(EScreen.RESULT, GameManager.screen.CurrentScreen?.ScreenId);
-        Assert.True(game.Log.Contains("[warning] GAME not shown: the result screen is answered first"));
+        Assert.True(World.Log.Contains("[warning] GAME not shown: the result screen is answered first"));
     }
 
     private Vector2 Centre(Button button)
     {
         var canvas = GameManager.Instance!.canvas!;
         return button.GameObject.GetComponent<Graphic>()!.WorldRect.Center * canvas.ScaleFactor;
-    }
-
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < seconds * 60f; i++)
-        {
-            World.Step(1f / 60f);
-        }
     }
 }

@@ -12,20 +12,19 @@ namespace Game.Tests.reliability;
 [Collection("registry")]
 public sealed class ThrowGateTests : IDisposable
 {
-    private readonly StoreWorld game = new();
+    private readonly GameRig rig = new(new GameSettings { saveFileName = "save.dat", saveKey = StoreWorld.Key }, seed: 7);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => rig.Dispose();
 
-    private World World => game.World;
+    private World World => rig.World;
 
     [Fact]
     public void a_tap_while_a_ball_flies_throws_nothing_even_after_the_game_screen_is_ready_again()
     {
-        game.StartGame();
         GameManager.data.player.JumpTo(10, null);
-        Run(2.5f);
+        rig.Seconds(2.5f);
         GameManager.screen.Add(EScreen.GAME, null);
-        Run(2f);
+        rig.Seconds(2f);
         var supply = GameManager.ball.BallsLeft;
 
         TapABlock();
@@ -36,25 +35,18 @@ public sealed class ThrowGateTests : IDisposable
         TapABlock();
 
         Assert.Equal(1, SceneChecks.BallsInFlight(World));
-        Assert.True(game.Log.Contains("[warning] a throw while the last one is still under way is ignored"));
-        Run(1.5f);
+        Assert.True(World.Log.Contains("[warning] a throw while the last one is still under way is ignored"));
+        rig.Seconds(1.5f);
         Assert.Equal(0, SceneChecks.BallsInFlight(World));
         Assert.Equal(supply - 1, GameManager.ball.BallsLeft);
 
         // once the throw is resolved the next tap throws
         TapABlock();
         Assert.Equal(1, SceneChecks.BallsInFlight(World));
-        Run(1.5f);
+        rig.Seconds(1.5f);
         Assert.Equal(supply - 2, GameManager.ball.BallsLeft);
     }
 
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < seconds * 60f; i++)
-        {
-            World.Step(1f / 60f);
-        }
-    }
 
     // a click on the nearest block whose centre a ray from the camera reaches first
     private void TapABlock()

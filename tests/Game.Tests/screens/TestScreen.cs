@@ -5,6 +5,8 @@ namespace Game.Tests.screens;
 /// <summary>A screen with settable type and flags that records its life cycle and can stop in a transition.</summary>
 internal sealed class TestScreen : AScreen
 {
+    // the desktop's tests compile this file with the rig and set none of the flags
+#pragma warning disable CS0649
     public EScreen id;
     public ScreenType type;
     public bool persistent;
@@ -16,6 +18,7 @@ internal sealed class TestScreen : AScreen
 
     /// <summary>Forget to call the base step, as a careless screen would.</summary>
     public bool skipBase;
+#pragma warning restore CS0649
 
     private bool held;
 
