@@ -14,8 +14,7 @@ internal sealed class BallFlight(Ball ball) : IEnumerator
     private Transform target = ball.Transform;
     private Action? arrived;
 
-    // 0 sets out, 1 flies, 2 lands, 3 has landed
-    private int stage;
+    private Stage stage;
     private float t;
     private Vector3 from;
     private Vector3 direction;
@@ -28,7 +27,7 @@ internal sealed class BallFlight(Ball ball) : IEnumerator
     {
         target = at;
         arrived = res;
-        stage = 0;
+        stage = Stage.SettingOut;
         return this;
     }
 
@@ -37,31 +36,31 @@ internal sealed class BallFlight(Ball ball) : IEnumerator
         var tr = ball.Transform;
         switch (stage)
         {
-            case 0:
+            case Stage.SettingOut:
                 t = 0f;
                 from = tr.Position;
                 direction = target.Position - from;
                 facing = EulerMath.LookRotation(direction, Vector3.UnitY);
                 tr.Position = from;
                 tr.Rotation = facing;
-                stage = 1;
+                stage = Stage.Flying;
                 return true;
-            case 1:
+            case Stage.Flying:
                 t += ball.World.Clock.DeltaTime;
                 var a = t / Ball.flightTime;
                 if (a >= 1f)
                 {
-                    stage = 2;
+                    stage = Stage.Landing;
                     return true;
                 }
 
                 tr.Position = from + (direction * a) + (Vector3.UnitY * (ball.trajectoryHeight * MathF.Sin(MathF.PI * a)));
                 tr.Rotation = facing;
                 return true;
-            case 2:
+            case Stage.Landing:
                 var res = arrived;
                 arrived = null;
-                stage = 3;
+                stage = Stage.Landed;
                 res?.Invoke();
                 return false;
             default:
@@ -70,4 +69,19 @@ internal sealed class BallFlight(Ball ball) : IEnumerator
     }
 
     public void Reset() => throw new NotSupportedException("a flight is aimed through its ball");
+
+    private enum Stage
+    {
+        /// <summary>The next step takes the start point and the aim, and puts the ball on its way.</summary>
+        SettingOut,
+
+        /// <summary>On the arc until the flight time is used up.</summary>
+        Flying,
+
+        /// <summary>The next step calls the arrival callback.</summary>
+        Landing,
+
+        /// <summary>Done until aimed again.</summary>
+        Landed,
+    }
 }
