@@ -79,142 +79,159 @@ internal sealed class TweenPlay(Tween owner) : IEnumerator
 
     public void Reset() => throw new NotSupportedException("a tween play is started through its tween");
 
+    // each stage's step returns what MoveNext answers, or null to go on to the stage it set in the same step
     private bool Step()
     {
         while (true)
         {
-            switch (stage)
+            var answer = stage switch
             {
-                case TweenStage.Begin when group != null:
-                    reverse = payload.reverse;
-                    fromAlpha = reverse ? 1f : 0f;
-                    toAlpha = reverse ? 0f : 1f;
-                    duration = payload.duration;
-                    t = 0f;
-                    progress = 0f;
-                    group.Alpha = fromAlpha;
-                    stage = TweenStage.Tweening;
-                    if (payload.startDelay > 0f)
-                    {
-                        return Wait(payload.startDelay);
-                    }
-
-                    break;
-                case TweenStage.Begin:
-                    stamp = owner.Stops;
-                    reverse = payload.reverse;
-                    values = CalculateValues();
-                    iStart = 0;
-                    iEnd = values.Length - 1;
-                    duration = payload.duration / values.Length;
-                    iValue = reverse ? iEnd : iStart;
-                    if (values.Length >= 1)
-                    {
-                        var first = reverse ? values[^1] : values[0];
-                        UpdateTransform(first, first, 0f);
-                    }
-
-                    stage = TweenStage.KeyFrame;
-                    if (payload.startDelay > 0f)
-                    {
-                        return Wait(payload.startDelay);
-                    }
-
-                    break;
-                case TweenStage.KeyFrame:
-                    stage = TweenStage.Wrap;
-                    if (iValue < iStart || iValue > iEnd)
-                    {
-                        break;
-                    }
-
-                    trigger?.Invoke();
-                    if (stamp != owner.Stops || !owner.GameObject.ActiveInHierarchy)
-                    {
-                        return End();
-                    }
-
-                    fromValue = values[iValue];
-                    iValue += reverse ? -1 : 1;
-                    if (iValue < iStart || iValue > iEnd)
-                    {
-                        break;
-                    }
-
-                    toValue = values[iValue];
-                    t = 0f;
-                    progress = 0f;
-                    stage = TweenStage.Tweening;
-                    break;
-                case TweenStage.Tweening when group != null:
-                    group.Alpha = fromAlpha + ((toAlpha - fromAlpha) * Math.Clamp(progress, 0f, 1f));
-                    if (progress >= 1f)
-                    {
-                        group.Alpha = toAlpha;
-                        return Finish();
-                    }
-
-                    stage = TweenStage.Frame;
-                    return NextFrame();
-                case TweenStage.Tweening:
-                    UpdateTransform(fromValue, toValue, progress);
-                    if (progress < 1f)
-                    {
-                        stage = TweenStage.Frame;
-                        return NextFrame();
-                    }
-
-                    stage = TweenStage.KeyFrame;
-                    if (payload.interval > 0f)
-                    {
-                        return Wait(payload.interval);
-                    }
-
-                    break;
-                case TweenStage.Frame when payload.dropFrame == DropFrame.ALTERNATE:
-                    stage = TweenStage.Advance;
-                    return NextFrame();
-                case TweenStage.Frame:
-                case TweenStage.Advance:
-                    t += payload.timeScale == TimeScale.UNSCALED ? owner.World.Clock.UnscaledDeltaTime : owner.World.Clock.DeltaTime;
-
-                    // a step without a positive length of time ends on its first frame step
-                    progress = duration > 0f ? t / duration : 1f;
-                    stage = TweenStage.Tweening;
-                    break;
-                case TweenStage.Wrap:
-                    var wrap = payload.wrapMode;
-                    if (wrap != WrapMode.LOOP && wrap != WrapMode.PINGPONG)
-                    {
-                        return Finish();
-                    }
-
-                    stage = TweenStage.KeyFrame;
-                    if (values.Length < 2)
-                    {
-                        // nothing to repeat: hold the key frame, a frame at a time, until stopped or told to end
-                        return NextFrame();
-                    }
-
-                    if (wrap == WrapMode.PINGPONG)
-                    {
-                        reverse = !reverse;
-                        payload.reverse = reverse;
-                        iValue = reverse ? iEnd : iStart;
-                        break;
-                    }
-
-                    iStart = 0;
-                    iEnd = values.Length - 1;
-                    iValue = reverse ? iEnd : iStart;
-                    if (payload.startDelay > 0f)
-                    {
-                        return Wait(payload.startDelay);
-                    }
-
-                    break;
+                TweenStage.Begin when group != null => BeginFade(),
+                TweenStage.Begin => BeginKeyFrames(),
+                TweenStage.KeyFrame => KeyFrame(),
+                TweenStage.Tweening when group != null => Fade(),
+                TweenStage.Tweening => Move(),
+                TweenStage.Frame when payload.dropFrame == DropFrame.ALTERNATE => SkipFrame(),
+                TweenStage.Frame or TweenStage.Advance => Advance(),
+                TweenStage.Wrap => Wrap(),
+                _ => throw new InvalidOperationException($"a tween play has no step for {stage}"),
+            };
+            if (answer is { } moved)
+            {
+                return moved;
             }
         }
+    }
+
+    private bool? BeginFade()
+    {
+        reverse = payload.reverse;
+        fromAlpha = reverse ? 1f : 0f;
+        toAlpha = reverse ? 0f : 1f;
+        duration = payload.duration;
+        t = 0f;
+        progress = 0f;
+        group!.Alpha = fromAlpha;
+        stage = TweenStage.Tweening;
+        return payload.startDelay > 0f ? Wait(payload.startDelay) : null;
+    }
+
+    private bool? BeginKeyFrames()
+    {
+        stamp = owner.Stops;
+        reverse = payload.reverse;
+        values = CalculateValues();
+        iStart = 0;
+        iEnd = values.Length - 1;
+        duration = payload.duration / values.Length;
+        iValue = reverse ? iEnd : iStart;
+        if (values.Length >= 1)
+        {
+            var first = reverse ? values[^1] : values[0];
+            UpdateTransform(first, first, 0f);
+        }
+
+        stage = TweenStage.KeyFrame;
+        return payload.startDelay > 0f ? Wait(payload.startDelay) : null;
+    }
+
+    private bool? KeyFrame()
+    {
+        stage = TweenStage.Wrap;
+        if (iValue < iStart || iValue > iEnd)
+        {
+            return null;
+        }
+
+        trigger?.Invoke();
+        if (stamp != owner.Stops || !owner.GameObject.ActiveInHierarchy)
+        {
+            return End();
+        }
+
+        fromValue = values[iValue];
+        iValue += reverse ? -1 : 1;
+        if (iValue < iStart || iValue > iEnd)
+        {
+            return null;
+        }
+
+        toValue = values[iValue];
+        t = 0f;
+        progress = 0f;
+        stage = TweenStage.Tweening;
+        return null;
+    }
+
+    private bool? Fade()
+    {
+        group!.Alpha = fromAlpha + ((toAlpha - fromAlpha) * Math.Clamp(progress, 0f, 1f));
+        if (progress >= 1f)
+        {
+            group.Alpha = toAlpha;
+            return Finish();
+        }
+
+        stage = TweenStage.Frame;
+        return NextFrame();
+    }
+
+    private bool? Move()
+    {
+        UpdateTransform(fromValue, toValue, progress);
+        if (progress < 1f)
+        {
+            stage = TweenStage.Frame;
+            return NextFrame();
+        }
+
+        stage = TweenStage.KeyFrame;
+        return payload.interval > 0f ? Wait(payload.interval) : null;
+    }
+
+    private bool? SkipFrame()
+    {
+        stage = TweenStage.Advance;
+        return NextFrame();
+    }
+
+    private bool? Advance()
+    {
+        t += payload.timeScale == TimeScale.UNSCALED ? owner.World.Clock.UnscaledDeltaTime : owner.World.Clock.DeltaTime;
+
+        // a step without a positive length of time ends on its first frame step
+        progress = duration > 0f ? t / duration : 1f;
+        stage = TweenStage.Tweening;
+        return null;
+    }
+
+    private bool? Wrap()
+    {
+        var wrap = payload.wrapMode;
+        if (wrap != WrapMode.LOOP && wrap != WrapMode.PINGPONG)
+        {
+            return Finish();
+        }
+
+        stage = TweenStage.KeyFrame;
+        if (values.Length < 2)
+        {
+            // nothing to repeat: hold the key frame, a frame at a time, until stopped or told to end
+            return NextFrame();
+        }
+
+        if (wrap == WrapMode.PINGPONG)
+        {
+            reverse = !reverse;
+            payload.reverse = reverse;
+            iValue = reverse ? iEnd : iStart;
+            return null;
+        }
+
+        iStart = 0;
+        iEnd = values.Length - 1;
+        iValue = reverse ? iEnd : iStart;
+        return payload.startDelay > 0f ? Wait(payload.startDelay) : null;
     }
 
     private bool NextFrame()
