@@ -105,15 +105,7 @@ internal sealed unsafe class ParticleStream : IDisposable
     private void Grow()
     {
         var next = Math.Max(1024, capacity * 2);
-        var grown = new Raylib_cs.Mesh
-        {
-            VertexCount = next * 3,
-            TriangleCount = next,
-            Vertices = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(next * 12)),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(next * 6 * sizeof(float))),
-        };
+        var grown = TriangleMesh.Allocate(next, tangents: false);
         if (capacity > 0)
         {
             Buffer.MemoryCopy(mesh.Vertices, grown.Vertices, next * 9 * sizeof(float), count * 9 * sizeof(float));

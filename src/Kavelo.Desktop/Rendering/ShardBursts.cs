@@ -261,17 +261,7 @@ internal sealed unsafe class ShardBursts : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
-        mesh = new Raylib_cs.Mesh
-        {
-            VertexCount = next * 3,
-            TriangleCount = next,
-            Vertices = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(next * 9 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(next * 12)),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(next * 6 * sizeof(float))),
-            TexCoords2 = (float*)Raylib.MemAlloc((uint)(next * 6 * sizeof(float))),
-            Tangents = (float*)Raylib.MemAlloc((uint)(next * 12 * sizeof(float))),
-        };
+        mesh = TriangleMesh.Allocate(next, tangents: true);
         Raylib.UploadMesh(ref mesh, true);
         capacity = next;
         cursor = 0;
