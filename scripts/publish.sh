@@ -98,24 +98,6 @@ readme() {
     sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$2|g" "packaging/$1/README.txt"
 }
 
-# a macOS icon file holding the 256 px PNG as its one image
-icns() {
-    local size
-    size=$(stat -c %s "$1")
-    {
-        printf 'icns'
-        be32 $((size + 16))
-        printf 'ic08'
-        be32 $((size + 8))
-        cat "$1"
-    } >"$2"
-}
-
-be32() {
-    printf "\\x$(printf %02x $(($1 >> 24 & 255)))\\x$(printf %02x $(($1 >> 16 & 255)))"
-    printf "\\x$(printf %02x $(($1 >> 8 & 255)))\\x$(printf %02x $(($1 & 255)))"
-}
-
 publish_one() {
     local rid=$1 mode=$2 out=$3
     local props=(-p:DebugType=none -p:DebugSymbols=false)
@@ -170,11 +152,14 @@ for rid in "${rids[@]}"; do
         osx-*)
             app="$pkg/kavelo.app/Contents"
             mkdir -p "$app/MacOS" "$app/Resources"
-            # the program finds its settings and assets beside itself
+            # code in Contents/MacOS, data in Contents/Resources (where the program looks for them), so the bundle
+            # can be signed
             cp -R "$out"/. "$app/MacOS/"
+            mv "$app/MacOS/settings.json" "$app/MacOS/assets" "$app/Resources/"
             chmod +x "$app/MacOS/kavelo"
             sed "s|@VERSION@|$version|g" packaging/macos/Info.plist >"$app/Info.plist"
-            icns "$icon" "$app/Resources/kavelo.icns"
+            # drawn by tools/IconMaker (--icns): every size from 16 to 1024 px macOS asks for
+            cp packaging/macos/kavelo.icns "$app/Resources/kavelo.icns"
             licences "$app/Resources/licences"
             licences "$pkg/licences"
             readme macos "$rid" >"$pkg/README.txt"

@@ -20,7 +20,7 @@ public static class SettingsLoader
         AllowTrailingCommas = true,
     };
 
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
+    public static string ShippedPath => Path.Combine(kavelo.scene.Assets.ShippedFolder, FileName);
 
     /// <summary>The shipped settings overridden by <paramref name="overridePath"/>; problems are added as lines.</summary>
     public static GameSettings Load(string shippedPath, string? overridePath, List<string> problems)

@@ -18,11 +18,12 @@ public sealed class ArchivePartsTests
     [InlineData("osx-x64", "kavelo.app/Contents/MacOS/", "kavelo", "libraylib.dylib", "macho x64")]
     [InlineData("osx-arm64", "kavelo.app/Contents/MacOS/", "kavelo", "libraylib.dylib", "macho arm64")]
     public void the_archive_holds_the_program_for_its_platform_with_the_native_library_assets_settings_and_licences(
-        string rid, string programFolder, string program, string? library, string kind)
+        string rid, string programFolder, string program, string library, string kind)
     {
         var top = $"kavelo-{Archives.Version}-{rid}/";
         var entries = Archives.Entries(rid, headBytes: 512);
         var beside = top + programFolder;
+        var data = rid.StartsWith("osx", StringComparison.Ordinal) ? top + "kavelo.app/Contents/Resources/" : beside;
 
         Assert.True(entries.TryGetValue(beside + program, out var exe), $"no {beside}{program} in {Archives.PathOf(rid)}");
         Assert.Equal(kind, BinaryKind.Of(exe.Head));
@@ -31,15 +32,12 @@ public sealed class ArchivePartsTests
             Assert.True(exe.Mode.HasFlag(UnixFileMode.UserExecute), $"{program} is not executable");
         }
 
-        if (library != null)
-        {
-            Assert.True(entries.TryGetValue(beside + library, out var lib), $"no {beside}{library}");
-            Assert.Equal(kind, BinaryKind.Of(lib.Head));
-        }
+        Assert.True(entries.TryGetValue(beside + library, out var lib), $"no {beside}{library}");
+        Assert.Equal(kind, BinaryKind.Of(lib.Head));
 
-        Assert.Contains(beside + "settings.json", entries.Keys);
-        Assert.Contains(beside + "assets/fonts/Comfortaa-Bold.ttf", entries.Keys);
-        Assert.Equal(21, entries.Keys.Count(k => k.StartsWith(beside + "assets/shapes/", StringComparison.Ordinal) && k.EndsWith(".json", StringComparison.Ordinal)));
+        Assert.Contains(data + "settings.json", entries.Keys);
+        Assert.Contains(data + "assets/fonts/Comfortaa-Bold.ttf", entries.Keys);
+        Assert.Equal(21, entries.Keys.Count(k => k.StartsWith(data + "assets/shapes/", StringComparison.Ordinal) && k.EndsWith(".json", StringComparison.Ordinal)));
         Assert.DoesNotContain(entries.Keys, k => k.EndsWith(".pdb", StringComparison.Ordinal) || k.EndsWith(".dbg", StringComparison.Ordinal));
         foreach (var licence in Licences)
         {
@@ -72,18 +70,57 @@ public sealed class ArchivePartsTests
         Assert.True(PeImage.IconPictures(exe) >= 6, $"the icon group holds {PeImage.IconPictures(exe)} pictures");
     }
 
-    [ArchiveFact("osx-arm64")]
-    public void the_mac_archive_is_an_app_bundle_with_its_version_executable_and_icon()
+    [ArchiveTheory]
+    [InlineData("osx-x64")]
+    [InlineData("osx-arm64")]
+    public void the_mac_archive_is_an_app_bundle_with_its_version_icon_data_in_resources_and_one_minimum_macos(string rid)
     {
-        var contents = $"kavelo-{Archives.Version}-osx-arm64/kavelo.app/Contents/";
-        var entries = Archives.Entries("osx-arm64", headBytes: 4096);
+        var contents = $"kavelo-{Archives.Version}-{rid}/kavelo.app/Contents/";
+        var entries = Archives.Entries(rid, headBytes: 4096);
 
         var plist = Encoding.UTF8.GetString(entries[contents + "Info.plist"].Head);
         Assert.Contains("<key>CFBundleExecutable</key>\n    <string>kavelo</string>", plist, StringComparison.Ordinal);
         Assert.Contains($"<key>CFBundleShortVersionString</key>\n    <string>{Archives.Version}</string>", plist, StringComparison.Ordinal);
-        var icon = entries[contents + "Resources/kavelo.icns"].Head;
-        Assert.True(icon.AsSpan(0, 4).SequenceEqual("icns"u8) && icon.AsSpan(8, 4).SequenceEqual("ic08"u8), "kavelo.icns holds no 256 px image");
-        Assert.Equal((256, 256), PngSize(icon[16..]));
+
+        // every image type macOS asks for, 16 to 1024 px
+        var icon = Archives.Read(rid, contents + "Resources/kavelo.icns");
+        Assert.True(icon.AsSpan(0, 4).SequenceEqual("icns"u8), "kavelo.icns is no icon file");
+        var images = new Dictionary<string, (int, int)>();
+        for (var at = 8; at < icon.Length; at += BinaryPrimitives.ReadInt32BigEndian(icon.AsSpan(at + 4)))
+        {
+            images[Encoding.ASCII.GetString(icon, at, 4)] = PngSize(icon[(at + 8)..]);
+        }
+
+        Assert.Equal(
+            new Dictionary<string, (int, int)>
+            {
+                ["icp4"] = (16, 16),
+                ["ic11"] = (32, 32),
+                ["icp5"] = (32, 32),
+                ["ic12"] = (64, 64),
+                ["ic07"] = (128, 128),
+                ["ic13"] = (256, 256),
+                ["ic08"] = (256, 256),
+                ["ic14"] = (512, 512),
+                ["ic09"] = (512, 512),
+                ["ic10"] = (1024, 1024),
+            },
+            images);
+
+        // only code in Contents/MacOS (a bundle with data there cannot be signed), each of it built for this processor
+        Assert.Contains(contents + "Resources/settings.json", entries.Keys);
+        Assert.Contains(contents + "Resources/assets/fonts/Comfortaa-Bold.ttf", entries.Keys);
+        var cpu = rid["osx-".Length..];
+        var needs = entries.Keys.Where(k => k.StartsWith(contents + "MacOS/", StringComparison.Ordinal))
+            .ToDictionary(k => k[(contents.Length + "MacOS/".Length)..], k => MachOImage.MinimumMacOS(Archives.Read(rid, k), cpu));
+        Assert.Contains("kavelo", needs.Keys);
+        Assert.Contains("libraylib.dylib", needs.Keys);
+        Assert.All(needs, n => Assert.True(n.Value != null, $"{n.Key} is no {cpu} Mach-O program or library with a minimum macOS"));
+
+        // the lowest macOS the bundle claims is the one its most demanding binary needs, and no binary needs more
+        var minimum = Version.Parse(System.Text.RegularExpressions.Regex.Match(plist, @"<key>LSMinimumSystemVersion</key>\s*<string>([0-9.]+)</string>").Groups[1].Value);
+        Assert.All(needs, n => Assert.True(Version.Parse(n.Value!) <= minimum, $"{n.Key} needs macOS {n.Value}, Info.plist says {minimum}"));
+        Assert.Equal(minimum, needs.Values.Max(v => Version.Parse(v!)));
     }
 
     private static (int Width, int Height) PngSize(byte[] png)

@@ -75,7 +75,8 @@ public static class Archives
         return buffer[..read];
     }
 
-    private static string CheckoutRoot()
+    /// <summary>The folder of the checkout the tests were built from.</summary>
+    public static string CheckoutRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "kavelo.slnx")))
