@@ -26,6 +26,7 @@ internal sealed class GameRig : IDisposable
     private static readonly SemaphoreSlim Turn = new(1, 1);
 
     private readonly string? assetsPath;
+    private readonly bool ownsData;
     private bool holdsTurn;
 
     public GameRig(GameSettings? settings = null, int seed = 11)
@@ -33,11 +34,18 @@ internal sealed class GameRig : IDisposable
     {
     }
 
-    private GameRig(GameSettings settings, int seed, string? assetsPath, (int Width, int Height)? screen)
+    /// <summary>The whole game on a data folder the caller made and keeps (it may hold a save file already).</summary>
+    public GameRig(GameSettings settings, int seed, string dataPath)
+        : this(settings, seed, null, null, dataPath)
+    {
+    }
+
+    private GameRig(GameSettings settings, int seed, string? assetsPath, (int Width, int Height)? screen, string? dataPath = null)
     {
         GameManager.ResetRegistry();
         this.assetsPath = assetsPath;
-        DataPath = Path.Combine(Path.GetTempPath(), "kavelo-game-" + Guid.NewGuid().ToString("N"));
+        ownsData = dataPath == null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "kavelo-game-" + Guid.NewGuid().ToString("N"));
         Platform = new NullPlatform(DataPath);
         Settings = settings;
         var game = new GameBuilder()
@@ -256,7 +264,7 @@ internal sealed class GameRig : IDisposable
         // the last save waits for any write still under way, which would otherwise land in a folder being deleted
         World.Shutdown();
         GameManager.ResetRegistry();
-        foreach (var dir in new[] { assetsPath, DataPath })
+        foreach (var dir in new[] { assetsPath, ownsData ? DataPath : null })
         {
             if (dir != null && Directory.Exists(dir))
             {

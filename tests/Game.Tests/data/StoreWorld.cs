@@ -29,14 +29,20 @@ internal sealed class StoreWorld : IDisposable
 
     public Log Log => World.Log;
 
-    /// <summary>Starts the whole game on a fresh registry; returns the record the store read.</summary>
+    /// <summary>
+    /// Starts the whole game on the rig, in this folder, on a fresh registry, and steps one frame; returns the record
+    /// the store read. A second start leaves the first game as a killed program leaves it, unsaved.
+    /// </summary>
     public PlayerData StartGame(int seed = 7)
     {
-        GameManager.ResetRegistry();
-        World = Builder(seed).Build().World;
-        World.Step(1f / 60f);
+        Game = new GameRig(Settings, seed, Dir);
+        World = Game.World;
+        Game.Step();
         return GameManager.data.player;
     }
+
+    /// <summary>The game <see cref="StartGame"/> started last.</summary>
+    public GameRig? Game { get; private set; }
 
     /// <summary>A store alone on an object, initialised as the start sequence would.</summary>
     public DataManager StartStore(int seed = 7)
@@ -57,7 +63,15 @@ internal sealed class StoreWorld : IDisposable
     public void Dispose()
     {
         // the last save waits for any write still under way, which would otherwise land in a folder being deleted
-        World?.Shutdown();
+        if (Game != null && Game.World == World)
+        {
+            Game.Dispose();
+        }
+        else
+        {
+            World?.Shutdown();
+        }
+
         if (Directory.Exists(Dir))
         {
             Directory.Delete(Dir, recursive: true);
