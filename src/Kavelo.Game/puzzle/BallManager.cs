@@ -21,8 +21,8 @@ public class BallManager : Component, IManager
     public const float spinSpeed = 50f;
     public const int reviveBalls = 10;
 
-    // the ripple of pulses after a hit takes this long from the nearest block to the farthest
-    private const float rippleTime = 0.5f;
+    /// <summary>The ripple of pulses after a hit takes this long from the nearest block to the farthest.</summary>
+    public const float rippleTime = 0.5f;
 
     /// <summary>Holds the two ball spots and the two labels; shown by scale one, hidden by scale zero.</summary>
     public GameObject? ballsGroupObj;

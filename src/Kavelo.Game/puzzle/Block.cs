@@ -16,6 +16,12 @@ namespace kavelo.puzzle;
 /// </summary>
 public class Block : Component
 {
+    /// <summary>How long a block pulses before it shows a flood's colour.</summary>
+    public const float pulseSeconds = pulseDuration * 2f / 3f;
+
+    // a tween shares its duration out over its values, three here, so the pulse ends two thirds of the way through
+    private const float pulseDuration = 0.2f;
+
     public Node? node;
     public MeshRenderer? meshRenderer;
     public ParticleBurst? effect;
@@ -43,7 +49,7 @@ public class Block : Component
         growIn ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.Zero, Vector3.One], duration = 0.1f };
         flyIn ??= new TweenPayload { tweenMode = TweenMode.POSITION, cordinate = Cordinate.LOCAL, values = [Vector3.Zero, Vector3.Zero], duration = 1f };
         popOut ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.Zero], duration = 1f };
-        pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = 0.2f };
+        pulse ??= new TweenPayload { tweenMode = TweenMode.SCALE, values = [Vector3.One, new Vector3(1.5f), Vector3.One], duration = pulseDuration };
         burst ??= _ => PlayEffect();
         recolour ??= Recolour;
         Player().Reserve(1);

@@ -110,6 +110,7 @@ public static class TopBarLayout
         progress.FillAmount = 0f;
         progress.RaycastTarget = false;
         menu.progressFill = progress;
+        WinLine.Build(world, track.Transform, new Vector2(380f - 14f, 64f - 14f));
         var percent = Ui.Text(world, "Percent", track.Transform, "0%", 40f, Theme.TextLight, Center, new Vector2(380f, 64f));
         percent.Outline = 3f;
         menu.progressText = percent;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using kavelo.core;
+using kavelo.puzzle;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
 
@@ -39,6 +40,10 @@ public class MenuManager : Component, IManager
     public Label nextLevelText = null!;
     public Label balanceText = null!;
 
+    // the progress shown follows the flood's ripple instead of jumping to the value the throw reached
+    private readonly ProgressFollower shownProgress = new();
+    private float drawnProgress = -1f;
+
     /// <summary>Where flying gems land: the shop button, beside the balance.</summary>
     public GameObject coins_Target => shopButton.GameObject;
 
@@ -49,7 +54,7 @@ public class MenuManager : Component, IManager
         resetButton.AddListener(ResetLevel);
         backButton.AddListener(RemoveScreen);
         customizeButton.AddListener(GetCutomizePopup);
-        GameManager.level.ProgressChanged += UpdateProgress;
+        GameManager.level.ProgressChanged += FollowProgress;
     }
 
     public void AddPayload(MenuPayload payload)
@@ -77,6 +82,8 @@ public class MenuManager : Component, IManager
         progressText.Text = Percent[Math.Clamp((int)(value * 100f), 0, 100)];
     }
 
+    protected override void Update() => ShowFollowedProgress();
+
     /// <summary>Refreshes the balance, the level numbers, the bonus mark and the unlock alert from the record.</summary>
     public void UpdateInfoText()
     {
@@ -97,6 +104,22 @@ public class MenuManager : Component, IManager
     {
         label.Text = level.ToString(CultureInfo.InvariantCulture);
         label.FontSize = LevelFontSize(label.Text.Length);
+    }
+
+    private void FollowProgress(float value)
+    {
+        shownProgress.Report(value, World.Clock.Time, Block.pulseSeconds, BallManager.rippleTime);
+        ShowFollowedProgress();
+    }
+
+    private void ShowFollowedProgress()
+    {
+        var value = shownProgress.Shown(World.Clock.Time);
+        if (value != drawnProgress)
+        {
+            drawnProgress = value;
+            UpdateProgress(value);
+        }
     }
 
     private void OfferSkipLevel()

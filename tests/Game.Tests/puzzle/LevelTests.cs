@@ -254,6 +254,7 @@ public class LevelTests
         }
 
         level.UpdateProgress(1);
+        rig.Seconds(Block.pulseSeconds + BallManager.rippleTime + 0.05f);
 
         Assert.Equal($"{(int)((float)third / level.nodesCount * 100f)}%", GameManager.menu.progressText.Text);
         Assert.Equal(level.Progress, GameManager.menu.progressFill.FillAmount);
