@@ -55,6 +55,7 @@ internal static class IconPainter
         IconName.Heart => Heart,
         IconName.Burst => Burst,
         IconName.Bulb => Bulb,
+        IconName.Hand => Hand,
     };
 #pragma warning restore CS8524
 
@@ -245,6 +246,28 @@ internal static class IconPainter
         p.Bar(new(-0.1f, -0.31f), new(0.1f, -0.31f), 0.07f, Dark(c, 0.15f));
         p.Bar(new(-0.05f, -0.4f), new(0.05f, -0.4f), 0.05f, Dark(c, 0.15f));
         p.FillEllipse(new Vector2(-0.09f, 0.2f), 0.06f, 0.08f, Dark(c, 0.12f));
+    }
+
+    // a hand pointing up, the fingertip at the middle of the box's top edge
+    private static void Hand(ShapePainter p, Color c)
+    {
+        (Vector2 From, Vector2 To, float Radius)[] fingers =
+        [
+            (new(0f, 0.41f), new(0f, 0f), 0.085f),
+            (new(0.115f, 0.1f), new(0.115f, -0.08f), 0.075f),
+            (new(0.215f, 0.06f), new(0.215f, -0.1f), 0.068f),
+            (new(0.3f, 0f), new(0.3f, -0.12f), 0.058f),
+            (new(-0.09f, -0.16f), new(-0.25f, 0.02f), 0.075f),
+        ];
+        foreach (var (from, to, radius) in fingers)
+        {
+            p.Capsule(from, to, radius);
+            p.FillPath((from + to) / 2f, Paint.Solid(c));
+        }
+
+        p.RoundedRect(-0.105f, -0.47f, 0.44f, 0.45f, 0.13f);
+        p.FillPath(new Vector2(0.115f, -0.25f), Paint.Solid(c));
+        p.Bar(new(-0.02f, -0.34f), new(0.24f, -0.34f), 0.035f, Dark(c, 0.12f));
     }
 
     private static void Heart(ShapePainter p, Color c)

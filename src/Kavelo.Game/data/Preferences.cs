@@ -4,8 +4,9 @@ using Kavelo.Engine.Platform;
 namespace kavelo.data;
 
 /// <summary>
-/// The player's settings that the save record has no field for, kept in their own small file in the data folder:
-/// read once at start, written at once when one changes. A damaged file is set aside and the defaults stand in.
+/// The player's settings that the save record has no field for, and what the first-play guide has taught, kept in
+/// their own small file in the data folder: read once at start, written at once when one changes. A damaged file is
+/// set aside and the defaults stand in.
 /// </summary>
 public sealed class Preferences
 {
@@ -13,6 +14,15 @@ public sealed class Preferences
 
     /// <summary>A symbol for each palette colour on the blocks and balls.</summary>
     public bool colourSymbols { get; set; }
+
+    /// <summary>The player has thrown a ball: the first levels no longer show where to click.</summary>
+    public bool throwLearned { get; set; }
+
+    /// <summary>The player has turned the shape: the first levels no longer show the drag.</summary>
+    public bool turnLearned { get; set; }
+
+    /// <summary>The player has asked for a hint: the first levels no longer point at the hint button.</summary>
+    public bool hintLearned { get; set; }
 
     /// <summary>The preferences stored in <paramref name="folder"/>, or the defaults.</summary>
     public static Preferences Load(string folder, Log log)

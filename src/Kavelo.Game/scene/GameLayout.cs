@@ -33,11 +33,38 @@ public static class GameLayout
         button.GameObject.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
 
         root.AddComponent<LowBallsWarning>().warningColor = Theme.Danger;
+        AddLastBlocks(world, root);
 
         var hint = root.AddComponent<Hint>();
         hint.ring = ring.GetComponent<RectTransform>();
-        var screen = new GameScreen { hint = hint };
+        var guide = GuideLayout.Build(world, root, hint, button.Transform);
+        var screen = new GameScreen { hint = hint, guide = guide };
         button.AddListener(screen.RequestHint);
         return ScreenLayout.Attach(root, screen);
+    }
+
+    // a ring for each of the last blocks, under the count of them that sits below the top bar
+    private static void AddLastBlocks(World world, GameObject root)
+    {
+        var last = root.AddComponent<LastBlocks>();
+        last.rings = new RectTransform[LastBlocks.maxMarked];
+        for (var i = 0; i < last.rings.Length; i++)
+        {
+            var ring = Ui.Node(world, $"LastBlock{i}", root.Transform, Vector2.Zero, new Vector2(RingSize, RingSize));
+            var image = Ui.Panel(ring, Theme.Danger, ImageShape.Circle);
+            image.FillMethod = FillMethod.Radial360;
+            image.RingWidth = 0.2f;
+            image.Shadow = true;
+            image.RaycastTarget = false;
+            ring.SetActive(false);
+            last.rings[i] = ring.GetComponent<RectTransform>()!;
+        }
+
+        var group = Ui.Node(world, "LastBlocksCount", root.Transform, new Vector2(0.5f, 1f), new Vector2(400f, 76f), new Vector2(0f, -236f));
+        Ui.Panel(group, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
+        last.caption = Ui.Text(world, "Count", group.Transform, "", 44f, Theme.TextLight, new Vector2(0.5f, 0.5f), new Vector2(400f, 76f));
+        last.caption.Outline = 2f;
+        last.captionGroup = group;
+        group.SetActive(false);
     }
 }

@@ -28,4 +28,5 @@ public enum IconName
     Heart,
     Burst,
     Bulb,
+    Hand,
 }

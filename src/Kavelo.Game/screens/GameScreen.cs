@@ -28,6 +28,9 @@ public sealed class GameScreen : AScreen
     /// <summary>Marks the best block for the ball in hand; set in the scene.</summary>
     public Hint? hint;
 
+    /// <summary>The first levels' cues; set in the scene.</summary>
+    public FirstPlayGuide? guide;
+
     public override ScreenType Type => ScreenType.FULL;
 
     public override EScreen ScreenId => EScreen.GAME;
@@ -62,6 +65,7 @@ public sealed class GameScreen : AScreen
     public void RequestHint()
     {
         GameManager.aud.PlayClickedSound();
+        guide?.Learned(GuideCue.Hint);
         hint?.Show();
     }
 
