@@ -140,8 +140,9 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var layout = layouts.For(label, label.Text, frame);
-            var shade = (int)(Paint.ToRaylib(label.Color).A * 0.35f) / 255f;
-            var look = new TextLook(layout, layout.Version, lineHeight, 0f, TextAlign.Center, label.Color, lineHeight * 0.06f, new Kavelo.Engine.Rendering.Color(0f, 0f, 0f, shade));
+            var edge = label.OutlineColor;
+            var shade = (int)(Paint.ToRaylib(label.Color).A * edge.A) / 255f;
+            var look = new TextLook(layout, layout.Version, lineHeight, 0f, TextAlign.Center, label.Color, lineHeight * label.Outline, edge with { A = shade });
             sprites.Text(label, look, new Vector2(at.X, height - at.Y), 1f, frame);
         }
 

@@ -11,4 +11,10 @@ public sealed class TextMesh : Component
 
     /// <summary>Height of a line in world units.</summary>
     public float Size { get; set; } = 1f;
+
+    /// <summary>Outline width as a share of the line height; 0 for none.</summary>
+    public float Outline { get; set; } = 0.06f;
+
+    /// <summary>The outline's colour, faded with the text's own opacity.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.35f);
 }

@@ -10,7 +10,8 @@ namespace kavelo.scene;
 
 /// <summary>
 /// The home screen: a big round start button low on the screen with the star burst behind it and the bonus caption
-/// under it, and under the top bar a row of five markers (the fifth a star, for the bonus level).
+/// under it (the level's number there on a regular level), and under the top bar a row of five markers (the fifth a
+/// star, for the bonus level) with the level to play ringed.
 /// </summary>
 public static class HomeLayout
 {
@@ -45,6 +46,14 @@ public static class HomeLayout
         place.wide = MarkersWide;
         var line = Ui.Node(world, "Line", markers.Transform, Center, new Vector2(markerStep * (markerCount - 1), 14f));
         Ui.Panel(line, Theme.Pill, ImageShape.RoundedRectangle, 0.5f).RaycastTarget = false;
+        // the level to play next is ringed, under the marks of the levels won
+        var current = Ui.Node(world, "Current", markers.Transform, Center, new Vector2(100f, 100f));
+        var ring = Ui.Panel(current, Theme.TextLight, ImageShape.Circle);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.RingWidth = 0.2f;
+        ring.Shadow = true;
+        ring.RaycastTarget = false;
+
         var levels = new GameObject[markerCount];
         for (var i = 0; i < markerCount; i++)
         {
@@ -57,6 +66,11 @@ public static class HomeLayout
         caption.Outline = 6f;
         caption.OutlineColor = Color.FromHex("#7A3E00B0");
 
+        // on a regular level the same place names the level the button starts
+        var number = Ui.Text(world, "LevelText", root.Transform, "Level 1", 76f, Theme.TextLight, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
+        number.Outline = 5f;
+        number.OutlineColor = Theme.TextDark.WithAlpha(0.75f);
+
         return ScreenLayout.Attach(root, new HomeScreen
         {
             levels = levels,
@@ -64,6 +78,8 @@ public static class HomeLayout
             start_Tween = pulse,
             star_Burst = burst.GameObject,
             bonus_Level_Text = caption.GameObject,
+            level_Text = number,
+            current_Marker = current.GetComponent<RectTransform>(),
         });
     }
 

@@ -251,8 +251,11 @@ public static class PuzzleScene
     {
         var go = world.CreateObject(name, parent);
         go.Transform.LocalPosition = position;
+        // light on a dark edge, as the top bar's figures: it reads on the blue sky and the bonus level's orange alike
         var label = go.AddComponent<TextMesh>();
-        label.Color = Theme.TextDark;
+        label.Color = Theme.TextLight;
+        label.Outline = 0.1f;
+        label.OutlineColor = Theme.TextDark.WithAlpha(0.9f);
         label.Size = size;
         return label;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using kavelo.core;
 using kavelo.tween;
@@ -7,8 +8,9 @@ using Kavelo.Engine.Scene;
 namespace kavelo.screens;
 
 /// <summary>
-/// The screen between levels: the current shape behind it, a pulsing start button, markers for the levels won
-/// toward the next bonus level, and a turning star burst with a caption before a bonus level.
+/// The screen between levels: the current shape behind it, a pulsing start button with the level's number under
+/// it, markers for the levels won toward the next bonus level with the level to play ringed, and a turning star
+/// burst with a caption before a bonus level.
 /// </summary>
 public sealed class HomeScreen : AScreen
 {
@@ -29,6 +31,12 @@ public sealed class HomeScreen : AScreen
 
     public GameObject bonus_Level_Text = null!;
 
+    /// <summary>The number of the regular level the start button plays, where the bonus caption stands on a bonus level.</summary>
+    public Label? level_Text;
+
+    /// <summary>The ring on the marker of the level to play; placed by the markers' own places.</summary>
+    public RectTransform? current_Marker;
+
     private TweenPayload loop_Tween_Option = new();
 
     public override ScreenType Type => ScreenType.FULL;
@@ -46,6 +54,18 @@ public sealed class HomeScreen : AScreen
         for (var i = 0; i < levels.Length; i++)
         {
             levels[i].SetActive(player.is_Bonus_Level || i < won);
+        }
+
+        // before a bonus level the lit star and its burst say it already
+        current_Marker?.GameObject.SetActive(!player.is_Bonus_Level && won < levels.Length);
+        if (current_Marker != null && won < levels.Length && levels[won].Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } slot)
+        {
+            current_Marker.AnchoredPosition = slot.AnchoredPosition;
+        }
+
+        if (level_Text != null)
+        {
+            level_Text.Text = "Level " + player.level_Number.ToString(CultureInfo.InvariantCulture);
         }
 
         base.Payload(param);
@@ -87,6 +107,7 @@ public sealed class HomeScreen : AScreen
         var bonus = GameManager.data.player.is_Bonus_Level;
         star_Burst.SetActive(bonus);
         bonus_Level_Text.SetActive(bonus);
+        level_Text?.GameObject.SetActive(!bonus);
     }
 
     private void StartGame()

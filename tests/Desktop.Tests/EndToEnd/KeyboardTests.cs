@@ -147,6 +147,8 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
     {
         foreach (var (name, size) in new[] { ("small", "270x480"), ("wide", "1200x700") })
         {
+            // the first-play guide's hand would move over the middle too
+            Player.PastTheGuide(temp.File($"data-{name}"));
             using var window = GameWindow.Launch(x.Server, temp.File($"data-{name}"), "--window", size, "--level", "1", "--seed", "7");
             var (w, h) = window.Size;
             var middle = WindowRect.Around((w / 2, h / 2), Math.Min(w, h) / 6, Math.Min(w, h) / 6);

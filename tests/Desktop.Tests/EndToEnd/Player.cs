@@ -25,8 +25,29 @@ public sealed class Player : IDisposable
 
     public static Layout Layout => Layout.Game;
 
-    /// <summary>Starts kavelo in a window on the server with the data folder and the extra arguments.</summary>
-    public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args) =>
+    /// <summary>
+    /// Starts kavelo in a window on the server with the data folder and the extra arguments, as a player who has
+    /// been through the first-play guide, so no cue moves over the shape the test looks at.
+    /// </summary>
+    public static Player Start(XServer server, TempFolder temp, string dataDir, params string[] args)
+    {
+        PastTheGuide(dataDir);
+        return Start(server, temp, GameWindow.Launch, dataDir, args);
+    }
+
+    /// <summary>Marks every cue of the first-play guide as learned in a data folder that has no preferences yet.</summary>
+    public static void PastTheGuide(string dataDir)
+    {
+        var preferences = System.IO.Path.Combine(dataDir, "preferences.json");
+        if (!File.Exists(preferences))
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(preferences, "{\"throwLearned\": true, \"turnLearned\": true, \"hintLearned\": true}");
+        }
+    }
+
+    /// <summary>Starts kavelo as a player who has never played: the first levels show their cues.</summary>
+    public static Player StartNew(XServer server, TempFolder temp, string dataDir, params string[] args) =>
         Start(server, temp, GameWindow.Launch, dataDir, args);
 
     /// <summary>
