@@ -15,7 +15,8 @@ public static class GuideLayout
 {
     public const float HandSize = 150f;
 
-    private const float captionY = 470f;
+    /// <summary>The caption's middle above the window's bottom edge, in canvas units.</summary>
+    public const float CaptionY = 470f;
     private const float keyHeight = 74f;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -67,7 +68,7 @@ public static class GuideLayout
 
     private static void BuildCaption(World world, GameObject root, FirstPlayGuide guide)
     {
-        var group = Ui.Node(world, "GuideCaption", root.Transform, new Vector2(0.5f, 0f), new Vector2(780f, 200f), new Vector2(0f, captionY));
+        var group = Ui.Node(world, "GuideCaption", root.Transform, new Vector2(0.5f, 0f), new Vector2(780f, 200f), new Vector2(0f, CaptionY));
         Ui.Panel(group, Theme.Pill, ImageShape.RoundedRectangle, 0.3f).RaycastTarget = false;
         guide.caption = Ui.Text(world, "Text", group.Transform, "", 54f, Theme.TextLight, new Vector2(0.5f, 1f), new Vector2(760f, 80f), new Vector2(0f, -56f));
         guide.caption.Outline = 2f;

@@ -63,14 +63,29 @@ public sealed class PlayTests(XServerFixture x) : IClassFixture<XServerFixture>,
         player.WaitFor("home", Seen.HomeWithShape, still: Seen.Shape);
         player.Click(Layout.StartButton);
         player.WaitFor("play", Seen.Play, still: Seen.Shape);
+        SpendEveryBall(player);
 
+        player.WaitFor("revive", Seen.ReviveNoThanks, keep: true);
+        player.Click(Layout.ReviveNoThanks);
+        player.WaitFor("home-same-level", Seen.HomeWithShape, 10, still: Seen.Shape);
+
+        Assert.Equal(0, player.Close().ExitCode);
+        var trail = PlayerTrail.Read(DataDir);
+        Assert.Equal(30, trail.LevelNumber);
+        Assert.Equal(0, trail.Gems);
+        Assert.Empty(trail.LevelStarts);
+    }
+
+    /// <summary>Throws every ball at a block of its own colour, turning the shape when none is in sight, until the revive offer shows.</summary>
+    internal static void SpendEveryBall(Player player)
+    {
         for (var moves = 0; ; moves++)
         {
             Assert.True(moves < 60, "sixty moves did not spend twenty balls");
             var shot = player.Look("spend");
             if (Seen.Popup(shot, EScreen.REVIVE))
             {
-                break;
+                return;
             }
 
             Assert.False(Seen.Result(shot), "the level was solved by mistake");
@@ -87,15 +102,5 @@ public sealed class PlayTests(XServerFixture x) : IClassFixture<XServerFixture>,
                 player.Drag(Layout.ShapeCentre, (Layout.ShapeCentre.X + 120, Layout.ShapeCentre.Y));
             }
         }
-
-        player.WaitFor("revive", Seen.ReviveNoThanks, keep: true);
-        player.Click(Layout.ReviveNoThanks);
-        player.WaitFor("home-same-level", Seen.HomeWithShape, 10, still: Seen.Shape);
-
-        Assert.Equal(0, player.Close().ExitCode);
-        var trail = PlayerTrail.Read(DataDir);
-        Assert.Equal(30, trail.LevelNumber);
-        Assert.Equal(0, trail.Gems);
-        Assert.Empty(trail.LevelStarts);
     }
 }
