@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using kavelo.data;
 using Microsoft.Win32.SafeHandles;
+using static kavelo.data.Libc;
 
 namespace Kavelo.Desktop.Cli;
 
@@ -15,23 +16,9 @@ public sealed partial class FolderLock : IDisposable
 {
     public const string FileName = "kavelo.lock";
 
-    private const int ReadOnly = 0;
-    private const int ReadWrite = 2;
-    private const int Create = 0x40;
-    private const int NonBlocking = 0x800;
-    private const int CloseOnExec = 0x80000;
     private const int Exclusive = 2;
     private const int DoNotWait = 4;
     private const int GetStatusFlags = 3;
-
-    private const int NotPermitted = 1;
-    private const int NoSuchFile = 2;
-    private const int WouldBlock = 11;
-    private const int Denied = 13;
-    private const int NoSpace = 28;
-    private const int ReadOnlyFileSystem = 30;
-
-    private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
     private readonly FileStream? stream;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using static kavelo.data.Libc;
 
 namespace kavelo.data;
 
@@ -9,23 +10,10 @@ namespace kavelo.data;
 /// </summary>
 internal static partial class RegularFile
 {
-    private const int ReadOnly = 0;
-    private const int NonBlocking = 0x800;
-    private const int NoControllingTerminal = 0x100;
-    private const int CloseOnExec = 0x80000;
-
     private const int EmptyPath = 0x1000;
     private const uint TypeField = 1;
     private const int ModeOffset = 28;
     private const int TypeBits = 0xF000;
-
-    private const int NoSuchFile = 2;
-    private const int NoDevice = 6;
-    private const int Denied = 13;
-    private const int TooManyLinks = 40;
-
-    // the one open flag whose value differs between the 64-bit PC and the ARM processors
-    private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
     /// <summary>
     /// The file's stream, read from its start. Throws <see cref="IOException"/> with the reason when
