@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Formats.Tar;
 using System.IO.Compression;
 using Desktop.Tests.Harness;
@@ -18,7 +19,9 @@ public sealed class UnpackedLinuxArchive : IDisposable
         {
             using var gzip = new GZipStream(File.OpenRead(Archives.PathOf("linux-x64")), CompressionMode.Decompress);
             TarFile.ExtractToDirectory(gzip, Temp.Path, overwriteFiles: false);
-            return Path.Combine(Temp.Path, $"kavelo-{Archives.Version}-linux-x64");
+            var unpacked = Path.Combine(Temp.Path, $"kavelo-{Archives.Version}-linux-x64");
+            WaitUntilStartable(Path.Combine(unpacked, "kavelo"));
+            return unpacked;
         });
     }
 
@@ -46,4 +49,23 @@ public sealed class UnpackedLinuxArchive : IDisposable
     }
 
     public void Dispose() => Temp.Dispose();
+
+    // a process that another test forked while the program was being written holds it open until it execs: until
+    // then starting the program fails with "Text file busy"
+    private void WaitUntilStartable(string program)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            try
+            {
+                KaveloProgram.Run(["--version"], WithoutDotnet(Temp.Path), program);
+                return;
+            }
+            catch (Win32Exception) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
 }
