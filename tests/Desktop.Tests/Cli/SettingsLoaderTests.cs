@@ -21,7 +21,7 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Empty(problems);
         foreach (var property in typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            Assert.Contains($"\"{property.Name}\":", text, StringComparison.Ordinal);
+            Assert.True(text.Contains($"\"{property.Name}\":", StringComparison.Ordinal), $"the shipped settings.json has no \"{property.Name}\": every GameSettings property needs its shipped value");
         }
 
         Assert.Equal("kavelo.sav", settings.saveFileName);
