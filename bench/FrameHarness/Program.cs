@@ -27,6 +27,7 @@ var layers = false;
 string? output = null;
 string? frameFile = null;
 var symbols = false;
+var multisample = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -49,6 +50,9 @@ for (var i = 0; i < args.Length; i++)
         case "--layers":
             layers = true;
             break;
+        case "--msaa":
+            multisample = true;
+            break;
         case "--size" when i + 1 < args.Length && ParseSize(args[i + 1]) is { } size:
             (width, height) = size;
             i++;
@@ -60,11 +64,11 @@ for (var i = 0; i < args.Length; i++)
             frameFile = args[++i];
             break;
         case "--help" or "-h":
-            Console.WriteLine("FrameHarness [--size WxH] [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--out FILE] [--frames FILE]");
+            Console.WriteLine("FrameHarness [--size WxH] [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--msaa] [--out FILE] [--frames FILE]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
             Console.WriteLine("  in one window, 540 x 960 unless --size says otherwise (needs DISPLAY); launch probes time the way to the first splash frame,");
             Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play;");
-            Console.WriteLine("  --symbols plays with the colour symbols on; --frames writes every frame, in order, as CSV");
+            Console.WriteLine("  --symbols plays with the colour symbols on; --msaa draws with 4x multisampling; --frames writes every frame, in order, as CSV");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -85,7 +89,7 @@ try
 {
     using var game = new GameRun(dataDir, seed: 7, width, height);
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
+    Raylib.SetConfigFlags(multisample ? ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint : ConfigFlags.AlwaysRunWindow);
     Raylib.InitWindow(width, height, "kavelo frame harness");
     try
     {

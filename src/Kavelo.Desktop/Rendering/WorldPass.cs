@@ -239,7 +239,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         var gpu = meshes.Get(mesh, frame);
-        if (covers != null && gpu.EdgeRadius > 0f && Hidden(gpu, node))
+        if (covers != null && (gpu.EdgeRadius > 0f || gpu.Behind) && Hidden(gpu, node))
         {
             return;
         }
@@ -247,7 +247,7 @@ internal sealed unsafe class WorldPass : IDisposable
         Batch(gpu, mesh.Gloss ?? surface?.Gloss ?? 0.3f, color.A < 0.998f, surface?.Mark ?? 0)?.Add(RightHanded.Model(node.LocalToWorld), color);
     }
 
-    // a block's bounding sphere, projected, inside an opaque area of the interface
+    // a block's (or a whole backing's) bounding sphere, projected, inside an opaque area of the interface
     private bool Hidden(GpuMesh gpu, Transform node)
     {
         var at = view!.WorldToScreenPoint(node.Position);

@@ -14,6 +14,10 @@ namespace kavelo.scene;
 public static class BallMesh
 {
     private const float Dark = 0.5f;
+
+    // the seam's and the planet's ring: wide and near black, so they still read on the darkest colours in the small
+    // next-ball spot, where a thin or half-dark line leaves them looking like the plain ball
+    private const float Line = 0.12f;
     private const float Glossy = 0.85f;
     private const float Satin = 0.45f;
     private const float Matte = 0.08f;
@@ -26,13 +30,13 @@ public static class BallMesh
         0 => Ball("Classic", new Icosahedron(), 3, smooth: true, Glossy, _ => 1f),
         1 => Ball("Stripes", new Icosahedron(), 4, smooth: true, Glossy, p => Band(p.Y, 5) ? 1f : Dark),
         2 => Ball("Dots", new Icosahedron(), 4, smooth: true, Satin, p => NearCorner(p, 0.3f) ? 0.38f : 1f),
-        3 => Ball("Seam", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(Seam(p)) < 0.09f ? 0.3f : 1f),
+        3 => Ball("Seam", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(Seam(p)) < 0.2f ? Line : 1f),
         4 => Ball("Facets", new Icosahedron(), 1, smooth: false, Satin, _ => 1f),
         5 => Ball("Gem", new Icosahedron(), 0, smooth: false, Glossy, _ => 1f, 1.1f),
         6 => Ball("Diamond", new Octahedron(), 0, smooth: false, Glossy, p => p.Y >= 0f ? 1f : 0.7f, 1.75f),
         7 => Ball("Pentagons", new Dodecahedron(), 0, smooth: false, Satin, _ => 1f, 0.72f, PentagonShade),
         8 => Ball("Beach", new Icosahedron(), 4, smooth: true, Glossy, p => Segment(p, 6) ? 1f : 0.55f),
-        9 => Ball("Planet", new Icosahedron(), 4, smooth: true, Matte, p => MathF.Abs(p.Y - (0.35f * p.X)) < 0.13f ? 0.42f : 1f),
+        9 => Ball("Planet", new Icosahedron(), 4, smooth: true, Matte, p => Ring(p) ? Line : 1f),
         10 => Ball("Checks", new Icosahedron(), 2, smooth: false, Satin, p => Band(p.Y, 4) == Segment(p, 8) ? 1f : 0.55f),
         11 => Ball("Chalk", new Icosahedron(), 2, smooth: true, Matte, p => NearCorner(p, 0.55f) ? 1f : 0.72f),
         _ => throw new ArgumentOutOfRangeException(nameof(design), design, $"ball design {design} has no mesh in BallMesh.Design"),
@@ -66,6 +70,13 @@ public static class BallMesh
         mesh.Gloss = gloss;
         mesh.MarkChanged();
         return mesh;
+    }
+
+    // one tilted ring round the middle, and the poles dark too, so the ball seen down its axis is not a plain one
+    private static bool Ring(Vector3 p)
+    {
+        var height = MathF.Abs(p.Y - (0.35f * p.X)) / 1.0595f;
+        return height < 0.2f || height > 0.9f;
     }
 
     private static bool Band(float y, int bands) => (int)MathF.Floor((y + 1f) * 0.5f * bands * 0.9999f) % 2 == 0;

@@ -62,6 +62,19 @@ public class BallMeshTests
         Assert.InRange(mesh.Gloss!.Value, 0f, 1f);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void a_lined_design_shows_its_dark_line_from_every_side_as_the_small_next_ball_spot_does(int design)
+    {
+        var mesh = All[design];
+
+        // the share of the ball's outline its dark faces take, seen from each of many ways round
+        var least = Directions(200).Min(view => DarkShare(mesh, view));
+
+        Assert.True(least > 0.1f, $"design {design} seen from its plainest side is dark over {least:P0} of its outline");
+    }
+
     [Fact]
     public void the_pool_of_each_design_copies_balls_of_that_design()
     {
@@ -72,4 +85,33 @@ public class BallMeshTests
 
         Assert.Equal(All.Select(Signature), meshes.Select(Signature));
     }
+
+    private static float DarkShare(Mesh mesh, Vector3 view)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        float dark = 0f, all = 0f;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var area = Vector3.Dot(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]), view) / 2f;
+            if (area <= 0f)
+            {
+                continue;
+            }
+
+            all += area;
+            dark += mesh.Colors[t[i]].R < 128 ? area : 0f;
+        }
+
+        return dark / all;
+    }
+
+    // evenly spread unit directions (a Fibonacci sphere)
+    private static IEnumerable<Vector3> Directions(int count) => Enumerable.Range(0, count).Select(i =>
+    {
+        var y = 1f - ((i + 0.5f) * 2f / count);
+        var r = MathF.Sqrt(1f - (y * y));
+        var phi = i * MathF.PI * (3f - MathF.Sqrt(5f));
+        return new Vector3(r * MathF.Cos(phi), y, r * MathF.Sin(phi));
+    });
 }
