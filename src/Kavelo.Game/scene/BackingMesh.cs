@@ -6,7 +6,7 @@ namespace kavelo.scene;
 /// <summary>
 /// The backing of a shape of cells on the unit grid: the surface of all its cells taken together, drawn a little
 /// inside every block, so it shows only through the gaps between blocks and hides the far side of the shape (and
-/// the sky through gaps that line up) behind them. Every open face of a cell is a square pulled in to
+/// the sky through gaps that line up) behind them. Every face of a cell open to the outside is a square pulled in to
 /// <see cref="Inset"/> of the cell's centre; along each of its sides it stops short at an outer edge, meets the
 /// next cell's square where the surface goes on flat, and reaches across where it turns inward (or where a cell
 /// touches this one only along the edge), so the squares close up around the whole shape.
@@ -40,13 +40,15 @@ public static class BackingMesh
             occupied.Add(Key(c));
         }
 
+        var outside = Outside(occupied);
         var writer = new MeshWriter();
         var white = MeshWriter.Grey(1f);
         foreach (var c in cells)
         {
             foreach (var (n, u, v) in Faces)
             {
-                if (occupied.Contains(Key(c + n)))
+                // a face toward a hollow the shape closes in is never seen: the outer surface already hides it
+                if (!outside.Contains(Key(c + n)))
                 {
                     continue;
                 }
@@ -80,6 +82,39 @@ public static class BackingMesh
         }
 
         return occupied.Contains(Key(c + t)) ? 0.5f + Overlap : Inset + Overlap;
+    }
+
+    // the empty cells open to the outside: a flood from the corner of a box one cell round the shape
+    private static HashSet<(int, int, int)> Outside(HashSet<(int, int, int)> occupied)
+    {
+        var outside = new HashSet<(int, int, int)>();
+        if (occupied.Count == 0)
+        {
+            return outside;
+        }
+
+        var (x0, y0, z0) = (occupied.Min(c => c.Item1) - 1, occupied.Min(c => c.Item2) - 1, occupied.Min(c => c.Item3) - 1);
+        var (x1, y1, z1) = (occupied.Max(c => c.Item1) + 1, occupied.Max(c => c.Item2) + 1, occupied.Max(c => c.Item3) + 1);
+        var open = new Stack<(int, int, int)>();
+        open.Push((x0, y0, z0));
+        outside.Add((x0, y0, z0));
+        while (open.Count > 0)
+        {
+            var (x, y, z) = open.Pop();
+            foreach (var (n, _, _) in Faces)
+            {
+                var next = (x + (int)n.X, y + (int)n.Y, z + (int)n.Z);
+                if (next.Item1 < x0 || next.Item1 > x1 || next.Item2 < y0 || next.Item2 > y1 || next.Item3 < z0 || next.Item3 > z1
+                    || occupied.Contains(next) || !outside.Add(next))
+                {
+                    continue;
+                }
+
+                open.Push(next);
+            }
+        }
+
+        return outside;
     }
 
     private static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z));
