@@ -48,8 +48,14 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Clears a slot and clips what follows to it, until <see cref="EndSlot"/>.</summary>
     public void BeginSlot(SpriteSlot slot)
     {
-        Raylib.BeginScissorMode(slot.X, slot.Y, slot.Width, slot.Height);
+        // a texel round the slot too: a picture drawn between pixels blends its edge with the texels beside it, and
+        // after the atlas starts over those can still hold an old picture's edge (the packer's gap keeps them free)
+        var x = Math.Max(0, slot.X - 1);
+        var y = Math.Max(0, slot.Y - 1);
+        Raylib.BeginScissorMode(x, y, slot.X + slot.Width + 1 - x, slot.Y + slot.Height + 1 - y);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(slot.X, slot.Y, slot.Width, slot.Height);
     }
 
     public void EndSlot() => Raylib.EndScissorMode();
