@@ -2,26 +2,27 @@ using ScottPlot;
 
 namespace Kavelo.Desktop.Levels;
 
-/// <summary>The report's two plots, band by band: the share won within the supply, and the median balls thrown.</summary>
+/// <summary>
+/// The report's two plots, band by band: the share won within the supply, and the median balls thrown. Regular
+/// and bonus bands are drawn as lines of their own, since a bonus level is built on other shapes.
+/// </summary>
 public static class ReportPlots
 {
     public static void Write(IReadOnlyList<BandRow> rows, string outDir)
     {
-        var positions = Enumerable.Range(0, rows.Count).Select(i => (double)i).ToArray();
         var ticks = rows.Select((r, i) => new Tick(i, r.Band)).ToArray();
 
         var won = new Plot();
-        Pair(won, positions,
-            [.. rows.Select(r => r.Solver.WonInSupply * 100)],
-            [.. rows.Select(r => r.Greedy.WonInSupply * 100)]);
+        Lines(won, rows, "greedy", r => r.Greedy.WonInSupply * 100);
+        Lines(won, rows, "random block", r => r.Random.WonInSupply * 100);
         Finish(won, ticks, "Levels won within the 20 balls", "% of plays", Alignment.LowerLeft);
         won.Axes.SetLimitsY(0, 105);
         won.SavePng(Path.Combine(outDir, "won.png"), 1000, 500);
 
         var balls = new Plot();
-        Pair(balls, positions,
-            [.. rows.Select(r => r.Solver.MedianUsed ?? double.NaN)],
-            [.. rows.Select(r => r.Greedy.MedianUsed ?? double.NaN)]);
+        Lines(balls, rows, "solver (par)", r => r.Solver.MedianUsed ?? double.NaN);
+        Lines(balls, rows, "greedy", r => r.Greedy.MedianUsed ?? double.NaN);
+        Lines(balls, rows, "random block", r => r.Random.MedianUsed ?? double.NaN);
         var limit = balls.Add.HorizontalLine(20);
         limit.LegendText = "supply";
         limit.LinePattern = LinePattern.Dashed;
@@ -30,16 +31,26 @@ public static class ReportPlots
         balls.SavePng(Path.Combine(outDir, "balls.png"), 1000, 500);
     }
 
-    private static void Pair(Plot plot, double[] x, double[] solver, double[] greedy)
+    // one line through the regular bands and one, dashed, through the bonus bands
+    private static void Lines(Plot plot, IReadOnlyList<BandRow> rows, string name, Func<BandRow, double> value)
     {
-        var a = plot.Add.Scatter(x, solver);
-        a.LegendText = "solver";
-        a.LineWidth = 2;
-        a.MarkerSize = 7;
-        var b = plot.Add.Scatter(x, greedy);
-        b.LegendText = "one-step greedy";
-        b.LineWidth = 2;
-        b.MarkerSize = 7;
+        foreach (var bonus in new[] { false, true })
+        {
+            var x = rows.Select((r, i) => (r, i)).Where(p => p.r.Bonus == bonus).ToArray();
+            if (x.Length == 0)
+            {
+                continue;
+            }
+
+            var line = plot.Add.Scatter(x.Select(p => (double)p.i).ToArray(), x.Select(p => value(p.r)).ToArray());
+            line.LegendText = bonus ? name + ", bonus" : name;
+            line.LineWidth = 2;
+            line.MarkerSize = 7;
+            if (bonus)
+            {
+                line.LinePattern = LinePattern.Dashed;
+            }
+        }
     }
 
     private static void Finish(Plot plot, Tick[] ticks, string title, string yLabel, Alignment legend)

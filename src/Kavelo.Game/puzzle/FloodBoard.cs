@@ -11,6 +11,7 @@ public sealed class FloodBoard
     private readonly int[] counts;
     private readonly int[] seen;
     private readonly int[] queue;
+    private readonly int spare;
     private int stamp;
 
     public FloodBoard(RegionGraph graph)
@@ -31,6 +32,7 @@ public sealed class FloodBoard
 
         seen = new int[colour.Length];
         queue = new int[colour.Length];
+        spare = Spare(graph.NodeCount);
     }
 
     private FloodBoard(FloodBoard other)
@@ -40,6 +42,7 @@ public sealed class FloodBoard
         counts = (int[])other.counts.Clone();
         seen = new int[colour.Length];
         queue = new int[colour.Length];
+        spare = other.spare;
         Progress = other.Progress;
     }
 
@@ -162,6 +165,42 @@ public sealed class FloodBoard
         return (areas, largest);
     }
 
+    /// <summary>
+    /// The fewest balls that can still win. A throw changes the count of one colour only, the one it floods away,
+    /// so every colour but the winning one needs a ball of its own, except the smallest few that together fit in
+    /// the nodes a win may leave unflooded.
+    /// </summary>
+    public int ColoursToHit()
+    {
+        if (IsSolved)
+        {
+            return 0;
+        }
+
+        Span<int> present = stackalloc int[counts.Length];
+        var n = 0;
+        foreach (var c in counts)
+        {
+            if (c > 0)
+            {
+                present[n++] = c;
+            }
+        }
+
+        // the largest colour is the one to keep; of the others, the smallest may stay while they fit in the spare
+        present = present[..n];
+        present.Sort();
+        var left = 0;
+        var kept = 0;
+        for (var i = 0; i < n - 1 && kept + present[i] <= spare; i++)
+        {
+            kept += present[i];
+            left++;
+        }
+
+        return Math.Max(n - 1 - left, 1);
+    }
+
     /// <summary>The colours on the board in order of their first node, as the level lists them.</summary>
     public int[] Colours()
     {
@@ -175,6 +214,18 @@ public sealed class FloodBoard
         }
 
         return [.. found];
+    }
+
+    // the most nodes a solved shape may show in other colours than its own
+    private static int Spare(int nodes)
+    {
+        var k = 0;
+        while (k < nodes && (float)(nodes - k - 1) / nodes >= Level.accuracy)
+        {
+            k++;
+        }
+
+        return k;
     }
 
     // breadth-first over the regions of the start's colour; the result is the first entries of the queue

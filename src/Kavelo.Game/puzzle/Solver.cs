@@ -2,8 +2,9 @@ namespace kavelo.puzzle;
 
 /// <summary>
 /// Ranks the throws of the ball in hand on a copy of the shape's regions. Every area of another colour is tried;
-/// the most promising are searched one throw deeper with the shown next ball. A position is judged by how few
-/// areas of one colour are left, then by the size of the largest: every area left costs at least one more ball.
+/// the most promising are searched one throw deeper with the shown next ball. A position is judged first by the
+/// fewest balls that can still win it (every colour but one needs a ball, <see cref="FloodBoard.ColoursToHit"/>),
+/// then by how few areas of one colour are left, then by the size of the largest.
 /// Between throws that lead to equal positions, the one that floods more now goes first.
 /// The search has no randomness, ties going to the lower region, so the same shape and balls give the same ranking.
 /// </summary>
@@ -84,11 +85,12 @@ public sealed class Solver
         return best;
     }
 
-    /// <summary>Fewer areas first, then a larger largest area.</summary>
+    /// <summary>Fewer colours still to hit first, then fewer areas, then a larger largest area.</summary>
     private static double Judge(FloodBoard board)
     {
         var (areas, largest) = board.Survey();
-        return (-(double)areas * (board.Graph.NodeCount + 1)) + largest;
+        double step = board.Graph.NodeCount + 1;
+        return (-(double)board.ColoursToHit() * step * step) + (-(double)areas * step) + largest;
     }
 
     // below one step of a position's value: it only orders throws whose positions are equal

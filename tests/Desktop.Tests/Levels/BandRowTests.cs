@@ -6,7 +6,7 @@ namespace Desktop.Tests.Levels;
 public sealed class BandRowTests
 {
     private static TrialResult Trial(int level, bool bonus, int seed, PlayOutcome solver, PlayOutcome? greedy = null) =>
-        new(new LevelCase(level, bonus, seed), 0, 100, 10, solver, greedy ?? solver);
+        new(new LevelCase(level, bonus, seed), 0, 100, 10, 10, 3, -1, false, solver, greedy ?? solver, greedy ?? solver);
 
     [Fact]
     public void a_band_counts_wins_within_the_supply_medians_of_those_wins_and_the_plays_that_ran_out()
@@ -22,7 +22,7 @@ public sealed class BandRowTests
 
         var row = Assert.Single(rows);
         Assert.Equal(("6-10", 5), (row.Band, row.Plays));
-        Assert.Equal(new PlayerFigures(0.6, 8, 12, 0.4, 0.8), row.Solver);
+        Assert.Equal((0.6, 8.0, 12, 12, 12.0, 8, 0.4, 0.8), (row.Solver.WonInSupply, row.Solver.MedianUsed, row.Solver.P90Used, row.Solver.WorstUsed, row.Solver.MedianLeft, row.Solver.FewestLeft, row.Solver.OutOfSupply, row.Solver.WonAtAll));
 
         // the play lost outranks the one that took most balls
         Assert.Equal((10, 3), (row.HardestLevel, row.HardestSeed));

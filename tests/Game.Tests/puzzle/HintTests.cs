@@ -90,25 +90,12 @@ public sealed class HintTests
     [Theory]
     [InlineData(30, 1)]
     [InlineData(30, 3)]
-    [InlineData(30, 5)]
+    [InlineData(30, 7)]
     public void when_the_best_area_faces_away_the_shape_turns_to_show_it_and_then_a_block_of_it_is_marked(int level, int shapeNumber)
     {
         using var rig = InPlay(level, shapeNumber);
         var shape = GameManager.level.CurrentLevel;
-        var board = new FloodBoard(RegionGraph.Of(shape));
-        var best = new Solver().Rank(board, GameManager.ball.TopBall!.MaterialIndex, GameManager.ball.BottomBall!.MaterialIndex)[0];
-        var area = board.Joined(best.Region).ToArray();
-        var nodes = Nodes(board, area);
-
-        // turn the shape so that the middle of the best area looks away from the camera
-        var centre = shape.Transform.Position;
-        var middle = nodes.Aggregate(Vector3.Zero, (sum, i) => sum + shape.nodes[i].Transform.Position) / nodes.Length;
-        var away = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position);
-        var from = Vector3.Normalize(middle - centre);
-        var axis = Vector3.Normalize(Vector3.Cross(from, away));
-        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, away), -1f, 1f))) * shape.Transform.Rotation;
-        rig.Step();
-        Assert.Null(BlockSight.Find(rig.World, shape, nodes));
+        TurnAway(rig, shape, out var board, out var area);
         var before = shape.Transform.Rotation;
 
         var screen = (GameScreen)rig.Top!;
@@ -168,6 +155,23 @@ public sealed class HintTests
         rig.Show<GameScreen>(EScreen.GAME);
         rig.Seconds(1f);
         return rig;
+    }
+
+    // turns the shape so that the middle of the best area looks away from the camera
+    private static void TurnAway(GameRig rig, Level shape, out FloodBoard board, out int[] area)
+    {
+        board = new FloodBoard(RegionGraph.Of(shape));
+        var best = new Solver().Rank(board, GameManager.ball.TopBall!.MaterialIndex, GameManager.ball.BottomBall!.MaterialIndex)[0];
+        area = board.Joined(best.Region).ToArray();
+        var nodes = Nodes(board, area);
+        var centre = shape.Transform.Position;
+        var middle = nodes.Aggregate(Vector3.Zero, (sum, i) => sum + shape.nodes[i].Transform.Position) / nodes.Length;
+        var away = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position);
+        var from = Vector3.Normalize(middle - centre);
+        var axis = Vector3.Normalize(Vector3.Cross(from, away));
+        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, away), -1f, 1f))) * shape.Transform.Rotation;
+        rig.Step();
+        Assert.Null(BlockSight.Find(rig.World, shape, nodes));
     }
 
     private static int[] Nodes(FloodBoard board, int[] regions) => [.. regions.SelectMany(r => board.Graph.Nodes(r).ToArray())];
