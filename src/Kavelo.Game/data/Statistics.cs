@@ -12,6 +12,8 @@ public sealed class Statistics
     // balls per won level beyond this many are dropped oldest first, so the file stays small
     public const int KeptWins = 5000;
 
+    private (int Stars, int Par, int Balls, bool Best)? lastStars;
+
     public int levelsWon { get; set; }
 
     public int levelsLost { get; set; }
@@ -40,6 +42,48 @@ public sealed class Statistics
     public int playBalls { get; set; }
 
     public bool playRevived { get; set; }
+
+    /// <summary>The most stars earned on each level, by its key (<see cref="StarsKey"/>); a level never won has none.</summary>
+    public Dictionary<string, int> stars { get; set; } = [];
+
+    /// <summary>The stars of every level together.</summary>
+    [JsonIgnore]
+    public int TotalStars => stars.Values.Sum();
+
+    /// <summary>The levels with the most stars a level can earn.</summary>
+    [JsonIgnore]
+    public int FullStarLevels => stars.Values.Count(v => v >= puzzle.Stars.Most);
+
+    /// <summary>The stars and par of the play that ended last, for the result screen; null when it had no par.</summary>
+    [JsonIgnore]
+    public (int Stars, int Par, int Balls, bool Best)? LastStars => lastStars;
+
+    /// <summary>"12" for level 12, "bonus 10" for the bonus level after level 10.</summary>
+    public static string StarsKey(int level, bool bonus) => (bonus ? "bonus " : string.Empty) + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The play under way ends: its stars against <paramref name="par"/>, from the balls it took, are kept as the
+    /// level's best when they beat it. Call before <see cref="Ended"/>, which starts the count afresh.
+    /// </summary>
+    public int Starred(int level, bool bonus, bool won, int? par)
+    {
+        if (par is not { } p)
+        {
+            lastStars = null;
+            return 0;
+        }
+
+        var earned = puzzle.Stars.For(won, playBalls, p);
+        var key = StarsKey(level, bonus);
+        var best = earned > stars.GetValueOrDefault(key);
+        if (best)
+        {
+            stars[key] = earned;
+        }
+
+        lastStars = (earned, p, playBalls, best);
+        return earned;
+    }
 
     /// <summary>The median of the balls per won level, or null before the first win.</summary>
     [JsonIgnore]
@@ -152,6 +196,11 @@ public sealed class Statistics
         into.secondsPlayed = secondsPlayed;
         into.playBalls = playBalls;
         into.playRevived = playRevived;
+        into.stars.Clear();
+        foreach (var (key, value) in stars)
+        {
+            into.stars[key] = value;
+        }
     }
 
     /// <summary>Makes room for every win kept, so a win in play grows no list.</summary>
@@ -192,6 +241,13 @@ public sealed class Statistics
         {
             notes.Add($"{nameof(secondsPlayed)} was {secondsPlayed}");
             secondsPlayed = 0;
+        }
+
+        stars ??= [];
+        foreach (var key in stars.Where(e => e.Value is < 1 or > puzzle.Stars.Most).Select(e => e.Key).ToList())
+        {
+            notes.Add($"stars of level {key} were {stars[key]}");
+            stars.Remove(key);
         }
 
         wonBalls ??= [];

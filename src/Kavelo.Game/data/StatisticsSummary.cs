@@ -14,9 +14,12 @@ public sealed record StatisticsSummary(
     int WonWithoutRevive,
     int BestStreak,
     int Streak,
-    double SecondsPlayed)
+    double SecondsPlayed,
+    int Stars,
+    IReadOnlyDictionary<string, int> StarsByLevel)
 {
     public static StatisticsSummary Of(Statistics s) => new(
         s.levelsWon, s.levelsLost, s.bonusLevels, s.bonusWon, s.ballsThrown, s.MedianBalls, s.BestBalls,
-        s.revives, s.hints, s.wonWithoutRevive, s.bestStreak, s.streak, Math.Round(s.secondsPlayed, 1));
+        s.revives, s.hints, s.wonWithoutRevive, s.bestStreak, s.streak, Math.Round(s.secondsPlayed, 1),
+        s.TotalStars, s.stars);
 }

@@ -8,6 +8,7 @@ public static class StatisticsText
     public static IReadOnlyList<(string Caption, string Value)> Lines(Statistics s) =>
     [
         ("Levels won", Whole(s.levelsWon)),
+        ("Stars", $"{Whole(s.TotalStars)} ({Whole(s.FullStarLevels)} at {Whole(puzzle.Stars.Most)})"),
         ("Bonus levels", $"{Whole(s.bonusWon)} of {Whole(s.bonusLevels)}"),
         ("Balls thrown", s.ballsThrown.ToString("N0", CultureInfo.InvariantCulture)),
         ("Balls per win", s.MedianBalls is { } m ? $"{m.ToString("0.#", CultureInfo.InvariantCulture)} (best {Whole(s.BestBalls ?? 0)})" : "-"),

@@ -29,6 +29,9 @@ public class BallManager : Component, IManager
     public TextMesh? nextText;
     public TextMesh? ballsCountText;
 
+    /// <summary>The level's par, beside the ball count; set in the scene.</summary>
+    public TextMesh? parText;
+
     /// <summary>Spot of the ball that is thrown next.</summary>
     public Transform? topPlaceholder;
 
@@ -39,6 +42,11 @@ public class BallManager : Component, IManager
     public Component? inputController;
 
     private Queue<int> ballMaterialIndex = new();
+
+    // the generator the balls are dealt from: one per build, so the level's par is worked out on the same balls
+    private GameRandom? deals;
+    private int? shownPar;
+    private readonly List<string> parTexts = [];
     // what the result will show, taken when the level ends and made into its payload when the result is asked for,
     // so the ripple's frames make nothing
     private readonly ResultPayload.Builder result = new();
@@ -119,6 +127,26 @@ public class BallManager : Component, IManager
         ballMaterialIndex = new Queue<int>();
     }
 
+    /// <summary>The colours of the last two balls dealt, oldest first, which the next balls avoid.</summary>
+    public (int Older, int Newer) LastDealt
+    {
+        get
+        {
+            var older = -1;
+            var newer = -1;
+            foreach (var c in ballMaterialIndex)
+            {
+                older = newer;
+                newer = c;
+            }
+
+            return (older, newer);
+        }
+    }
+
+    /// <summary>Deals the balls from now on from <paramref name="generator"/>, as a simulated play of the level does.</summary>
+    public void DealFrom(GameRandom generator) => deals = generator;
+
     /// <summary>Replaces the supply with <paramref name="count"/> fresh balls.</summary>
     public void NewBalls(int count)
     {
@@ -164,6 +192,7 @@ public class BallManager : Component, IManager
         resultScreen ??= ResultScreen;
         reviveScreen ??= ReviveScreen;
         CountLabel(Level.initialBalls);
+        ParLabel(Level.initialBalls);
         shapeColours.EnsureCapacity(SkinManager.maxValue);
         while (colourSets.Count <= SkinManager.maxValue)
         {
@@ -391,6 +420,7 @@ public class BallManager : Component, IManager
         Invoke(nameof(OutAnimation), outAnimation ??= OutAnimation, 1f);
         Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
+        GameManager.data.statistics.Starred(player.is_Bonus_Level ? player.level_Number - 1 : player.level_Number, player.is_Bonus_Level, level?.IsSolved() ?? false, level?.ParNow());
         GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
         GameManager.data.SaveStatistics();
         player.LevelUp();
@@ -405,11 +435,34 @@ public class BallManager : Component, IManager
         GameManager.aud.PlayShapeShifterSound();
     }
 
+    // the par is worked out while the blocks fly in, and shows as soon as it is known
+    protected override void Update()
+    {
+        var par = level?.Par;
+        if (par != shownPar)
+        {
+            shownPar = par;
+            SetText(parText, par is { } p ? ParLabel(p) : "");
+        }
+    }
+
     private void ResultScreen()
     {
         SetText(nextText, "");
         SetText(ballsCountText, "");
+        SetText(parText, "");
         GameManager.screen.Add(EScreen.RESULT, result.Build());
+    }
+
+    // a par never exceeds the supply: its labels are made once
+    private string ParLabel(int par)
+    {
+        while (parTexts.Count <= par)
+        {
+            parTexts.Add("par " + parTexts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return parTexts[par];
     }
 
     private string CountLabel(int balls)
@@ -466,7 +519,7 @@ public class BallManager : Component, IManager
     }
 
     // a colour still on the shape, unlike the last two balls whenever the shape shows a third colour
-    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex, World.Random);
+    private int NextBallColour() => BallColours.Next(ColoursOnShape(), ballMaterialIndex, deals ?? World.Random);
 
     // as the level lists them, in order of first appearance, into the kept array for their number
     private int[] ColoursOnShape()

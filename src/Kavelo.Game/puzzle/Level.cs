@@ -28,6 +28,7 @@ public class Level : Component
     private const int patchesPerFrame = 40;
     private const int smoothingPasses = 10;
     private const int smoothingMinNeighbours = 2;
+    private const int ParWaitMilliseconds = 3000;
 
     public int nodesCount;
     public Node[] nodes = [];
@@ -42,6 +43,12 @@ public class Level : Component
     private Vector3[]? cells;
     private int[]? sightlines;
 
+    // the par of the current build, asked of the level manager's worker once its colours are final
+    private int parStamp;
+
+    /// <summary>The par of the current build, or null while it is still being worked out.</summary>
+    public int? Par => parStamp > 0 ? GameManager.level.Pars.ParOf(parStamp) : null;
+
     /// <summary>Progress of the current play, 0 to 1.</summary>
     public float Progress { get; private set; }
 
@@ -53,6 +60,32 @@ public class Level : Component
         level < introLevels ? minRadiusValue + maxRadiusValue - (maxRadiusValue / introLevels * level) : minRadiusValue;
 
     public bool IsSolved() => Progress >= accuracy;
+
+    /// <summary>The par of the current build, waiting for it if it is still being worked out; null before a build.</summary>
+    public int? ParNow()
+    {
+        if (parStamp == 0)
+        {
+            return null;
+        }
+
+        // it is ready long before a play can end; a wait here is at most a few hundredths of a second
+        var pars = GameManager.level.Pars;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var spin = default(SpinWait);
+        while (!pars.Settled(parStamp) && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < ParWaitMilliseconds)
+        {
+            spin.SpinOnce();
+        }
+
+        if (pars.ParOf(parStamp) is not { } par)
+        {
+            World.Log.Error($"shape {GameObject.Name}: the par of this build could not be worked out; no stars for this play");
+            return null;
+        }
+
+        return par;
+    }
 
     /// <summary>Raises the progress to the share of <paramref name="materialIndex"/>; it never goes down.</summary>
     public void UpdateProgress(int materialIndex)
@@ -185,6 +218,7 @@ public class Level : Component
         yield return null;
 
         balls = [];
+        parStamp = 0;
         yield return GameManager.pool.GetBlocks(nodesCount, kind, result => balls = result);
         if (balls.Length < nodesCount)
         {
@@ -247,6 +281,10 @@ public class Level : Component
         }
 
         yield return null;
+
+        // the balls come from a generator of this build's own, so par is counted on the balls the player gets
+        parStamp = GameManager.level.Pars.Ask(this, player.is_Bonus_Level, GameManager.ball.LastDealt, random.Range(0, int.MaxValue), out var deals);
+        GameManager.ball.DealFrom(deals);
 
         InAnimation();
         GameManager.data.statistics.PlayStarted();

@@ -46,9 +46,10 @@ public class LevelManager : Component, IManager
     /// <summary>The current shape's progress changed, 0 to 1; the top bar listens.</summary>
     public event Action<float>? ProgressChanged;
 
-    public void Initialize()
-    {
-    }
+    /// <summary>Works out each build's par off the main thread.</summary>
+    public ParWorker Pars { get; private set; } = new(1);
+
+    public void Initialize() => Pars = new ParWorker(LargestShape);
 
     /// <summary>Takes everything back and builds the current shape afresh.</summary>
     public void RebuildLevel()

@@ -13,17 +13,18 @@ public sealed class SimulatedPlay(Func<FloodBoard, int, int?, int?> choose, int 
     /// <summary>Picks the region to hit from the board, the ball in hand and the next ball (null when none is shown).</summary>
     public Func<FloodBoard, int, int?, int?> Choose { get; } = choose;
 
-    public PlayOutcome Run(RegionGraph graph, bool bonus, GameRandom random)
+    /// <summary>A play from the colours of <paramref name="graph"/>; <paramref name="recent"/> are the last balls dealt before it, oldest first, which the colour rule avoids.</summary>
+    public PlayOutcome Run(RegionGraph graph, bool bonus, GameRandom random, IEnumerable<int>? recent = null)
     {
         var board = new FloodBoard(graph);
-        var recent = new Queue<int>();
+        var dealtBefore = new Queue<int>(recent ?? []);
         var used = 0;
         var revived = 0;
         var total = Level.initialBalls;
         while (true)
         {
-            int? top = BallColours.Next(board.Colours(), recent, random);
-            int? next = BallColours.Next(board.Colours(), recent, random);
+            int? top = BallColours.Next(board.Colours(), dealtBefore, random);
+            int? next = BallColours.Next(board.Colours(), dealtBefore, random);
             var dealt = 2;
             for (var thrown = 0; thrown < total; thrown++)
             {
@@ -38,7 +39,7 @@ public sealed class SimulatedPlay(Func<FloodBoard, int, int?, int?> choose, int 
                 }
 
                 top = next;
-                next = dealt < total ? BallColours.Next(board.Colours(), recent, random) : null;
+                next = dealt < total ? BallColours.Next(board.Colours(), dealtBefore, random) : null;
                 dealt++;
             }
 

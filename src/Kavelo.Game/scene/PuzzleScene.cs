@@ -182,6 +182,7 @@ public static class PuzzleScene
         balls.bottomPlaceholder = bottom.Transform;
         balls.nextText = Label(world, "NextText", group.Transform, new Vector3(-4.4f, -2.1f, 0f), 1.1f);
         balls.ballsCountText = Label(world, "BallsCountText", group.Transform, new Vector3(3.6f, 0f, 0f), 1.4f);
+        balls.parText = Label(world, "ParText", group.Transform, new Vector3(3.6f, -1.6f, 0f), 0.9f);
     }
 
     /// <summary>

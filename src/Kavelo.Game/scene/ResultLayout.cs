@@ -32,6 +32,7 @@ public static class ResultLayout
         bottom.Outline = 6f;
         bottom.OutlineColor = Color.FromHex("#7A3E00B0");
 
+        var stars = StarsRow.Build(world, root.Transform, PopupLayout.Top, new Vector2(0f, -330f), new Vector2(0f, -685f));
         var previews = Ui.Node(world, "Previews", root.Transform, Center, new Vector2(300f, 300f), new Vector2(0f, 150f));
 
         var regular = Ui.Fill(world, "RegularLevel", root.Transform);
@@ -81,6 +82,7 @@ public static class ResultLayout
         {
             groups_Parent = previews,
             top_Header_Text = top,
+            stars = stars,
             bottom_Header_Text = bottom,
             regular_Level = regular,
             reward_Progression = progression,

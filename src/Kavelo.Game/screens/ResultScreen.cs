@@ -44,6 +44,9 @@ public sealed class ResultScreen : AScreen
     public GameObject[] balls_Group = [];
     public GameObject[] shapes_Group = [];
     public Label top_Header_Text = null!;
+
+    /// <summary>The stars the play earned against the level's par.</summary>
+    public StarsView? stars;
     public Label bottom_Header_Text = null!;
     public GameObject regular_Level = null!;
     public GameObject reward_Progression = null!;
@@ -108,6 +111,7 @@ public sealed class ResultScreen : AScreen
         rp_Gem_Text.Text = "+" + reward_Value;
         bl_Gem_Text.Text = "+" + reward_Value;
         bottom_Header_Text.Text = "Completed!";
+        stars?.Show(GameManager.data.statistics.LastStars);
         top_Header_Text.Text = isBonusLevel ? "Ruvezar Idev" : "Level " + (result?.LevelNumber ?? 0);
         regular_Level.SetActive(!isBonusLevel);
         bonus_Level.SetActive(isBonusLevel);

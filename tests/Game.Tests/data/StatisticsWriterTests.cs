@@ -138,6 +138,10 @@ public sealed class StatisticsWriterTests : IDisposable
                 case List<int> list:
                     list.AddRange([3, 8, 1]);
                     break;
+                case Dictionary<string, int> map:
+                    map["12"] = 3;
+                    map["bonus 10"] = 2;
+                    break;
                 default:
                     Assert.Fail($"{property.Name} is of a kind the test does not change");
                     break;

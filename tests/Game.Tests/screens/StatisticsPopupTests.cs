@@ -18,6 +18,7 @@ public sealed class StatisticsPopupTests
         stats.wonBalls = [6, 2, 5];
         stats.hints = 4;
         stats.secondsPlayed = 185;
+        stats.stars = new() { ["1"] = 3, ["2"] = 2 };
         rig.Show<SettingsPopup>(EScreen.SETTINGS);
 
         Find<Button>(rig.Top!, "StatisticsButton").Click();
@@ -25,7 +26,7 @@ public sealed class StatisticsPopupTests
 
         var popup = Assert.IsType<StatisticsPopup>(rig.Top);
         var shown = popup.values.Select(v => v.Text).ToArray();
-        Assert.Equal(["3", "0 of 0", "0", "5 (best 2)", "0", "4", "0", "3 min 05 s"], shown);
+        Assert.Equal(["3", "5 (1 at 3)", "0 of 0", "0", "5 (best 2)", "0", "4", "0", "3 min 05 s"], shown);
     }
 
     private static T Find<T>(Component root, string name)
