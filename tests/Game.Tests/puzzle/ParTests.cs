@@ -30,9 +30,10 @@ public sealed class ParTests
         using var rig = GameRig.Puzzle(i => FixtureShapes.CubeShell(7, $"shell{i}"), seed: seed);
         rig.Player.LEVEL_NUMBER = levelNumber;
         var level = rig.Play();
-        rig.Step(30);
-        var par = level.Par;
+        // the par is worked out on the thread pool: on a busy machine it may take longer than the fly-in
+        var par = level.ParNow();
         Assert.NotNull(par);
+        rig.Step();
         Assert.Equal("par " + par, GameManager.ball.parText!.Text);
 
         var solver = new Solver();
