@@ -158,6 +158,10 @@ for rid in "${rids[@]}"; do
             mv "$app/MacOS/settings.json" "$app/MacOS/assets" "$app/Resources/"
             chmod +x "$app/MacOS/kavelo"
             sed "s|@VERSION@|$version|g" packaging/macos/Info.plist >"$app/Info.plist"
+            # the program (the .NET host says 12.0) claims the bundle's one minimum, the one raylib needs; its ad-hoc
+            # signature is mended. SkiaSharp and HarfBuzzSharp keep their lower one: their publisher signed them.
+            minimum=$(grep -A1 LSMinimumSystemVersion packaging/macos/Info.plist | sed -n 's|.*<string>\([0-9.]*\)</string>.*|\1|p')
+            dotnet run --project tools/MacMinimum -c Release -- "$minimum" "$app/MacOS/kavelo" >/dev/null
             # drawn by tools/IconMaker (--icns): every size from 16 to 1024 px macOS asks for
             cp packaging/macos/kavelo.icns "$app/Resources/kavelo.icns"
             licences "$app/Resources/licences"

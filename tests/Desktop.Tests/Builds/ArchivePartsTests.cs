@@ -111,16 +111,27 @@ public sealed class ArchivePartsTests
         Assert.Contains(contents + "Resources/settings.json", entries.Keys);
         Assert.Contains(contents + "Resources/assets/fonts/Comfortaa-Bold.ttf", entries.Keys);
         var cpu = rid["osx-".Length..];
-        var needs = entries.Keys.Where(k => k.StartsWith(contents + "MacOS/", StringComparison.Ordinal))
-            .ToDictionary(k => k[(contents.Length + "MacOS/".Length)..], k => MachOImage.MinimumMacOS(Archives.Read(rid, k), cpu));
-        Assert.Contains("kavelo", needs.Keys);
-        Assert.Contains("libraylib.dylib", needs.Keys);
+        var binaries = entries.Keys.Where(k => k.StartsWith(contents + "MacOS/", StringComparison.Ordinal))
+            .ToDictionary(k => k[(contents.Length + "MacOS/".Length)..], k => Archives.Read(rid, k));
+        Assert.Contains("kavelo", binaries.Keys);
+        Assert.Contains("libraylib.dylib", binaries.Keys);
+        var needs = binaries.ToDictionary(b => b.Key, b => MachOImage.MinimumMacOS(b.Value, cpu));
         Assert.All(needs, n => Assert.True(n.Value != null, $"{n.Key} is no {cpu} Mach-O program or library with a minimum macOS"));
 
-        // the lowest macOS the bundle claims is the one its most demanding binary needs, and no binary needs more
-        var minimum = Version.Parse(System.Text.RegularExpressions.Regex.Match(plist, @"<key>LSMinimumSystemVersion</key>\s*<string>([0-9.]+)</string>").Groups[1].Value);
-        Assert.All(needs, n => Assert.True(Version.Parse(n.Value!) <= minimum, $"{n.Key} needs macOS {n.Value}, Info.plist says {minimum}"));
-        Assert.Equal(minimum, needs.Values.Max(v => Version.Parse(v!)));
+        // one minimum: Info.plist's is what the program and raylib say; a library its publisher signed keeps its
+        // own (rewriting it would break that signature), which must not be higher
+        var minimum = System.Text.RegularExpressions.Regex.Match(plist, @"<key>LSMinimumSystemVersion</key>\s*<string>([0-9.]+)</string>").Groups[1].Value;
+        foreach (var (name, needed) in needs)
+        {
+            if (MachOImage.SignedWithCertificate(binaries[name], cpu))
+            {
+                Assert.True(Version.Parse(needed!) <= Version.Parse(minimum), $"{name} needs macOS {needed}, Info.plist says {minimum}");
+            }
+            else
+            {
+                Assert.True(needed == minimum, $"{name} says macOS {needed}, Info.plist {minimum}");
+            }
+        }
     }
 
     private static (int Width, int Height) PngSize(byte[] png)
