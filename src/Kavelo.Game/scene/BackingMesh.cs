@@ -47,21 +47,27 @@ public static class BackingMesh
         {
             foreach (var (n, u, v) in Faces)
             {
-                // a face toward a hollow the shape closes in is never seen: the outer surface already hides it
-                if (!outside.Contains(Key(c + n)))
+                // a face toward a hollow the shape closes in is never seen: the outer surface already hides it; a
+                // run of faces in one plane along u is one square, begun at its first face
+                if (!outside.Contains(Key(c + n)) || Joins(occupied, outside, c - u, n, u, v))
                 {
                     continue;
                 }
 
-                var centre = c + (n * Inset);
-                var uPlus = u * Reach(occupied, c, n, u);
+                var last = c;
+                while (Joins(occupied, outside, last, n, u, v))
+                {
+                    last += u;
+                }
+
                 var uMinus = u * Reach(occupied, c, n, -u);
+                var uPlus = u * Reach(occupied, last, n, u);
                 var vPlus = v * Reach(occupied, c, n, v);
                 var vMinus = v * Reach(occupied, c, n, -v);
-                var a = writer.AddVertex(centre - uMinus - vMinus, n, white);
-                var b = writer.AddVertex(centre + uPlus - vMinus, n, white);
-                var d = writer.AddVertex(centre + uPlus + vPlus, n, white);
-                var e = writer.AddVertex(centre - uMinus + vPlus, n, white);
+                var a = writer.AddVertex(c + (n * Inset) - uMinus - vMinus, n, white);
+                var b = writer.AddVertex(last + (n * Inset) + uPlus - vMinus, n, white);
+                var d = writer.AddVertex(last + (n * Inset) + uPlus + vPlus, n, white);
+                var e = writer.AddVertex(c + (n * Inset) - uMinus + vPlus, n, white);
                 writer.AddTriangle(a, b, d, n);
                 writer.AddTriangle(a, d, e, n);
             }
@@ -70,6 +76,16 @@ public static class BackingMesh
         var mesh = writer.ToMesh(name);
         mesh.Behind = true;
         return mesh;
+    }
+
+    // whether the open face n of cell c goes on flat into the next cell's along u, with the same reach across
+    private static bool Joins(HashSet<(int, int, int)> occupied, HashSet<(int, int, int)> outside, Vector3 c, Vector3 n, Vector3 u, Vector3 v)
+    {
+        var next = c + u;
+        return occupied.Contains(Key(c)) && occupied.Contains(Key(next))
+            && outside.Contains(Key(c + n)) && outside.Contains(Key(next + n))
+            && Reach(occupied, c, n, v) == Reach(occupied, next, n, v)
+            && Reach(occupied, c, n, -v) == Reach(occupied, next, n, -v);
     }
 
     // how far the open face n of cell c reaches along t: across to the cell beyond an inward turn, to the
