@@ -1,7 +1,5 @@
-using System.Numerics;
 using Kavelo.Desktop.Rendering;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Bench.Frames;

@@ -6,7 +6,6 @@ using Kavelo.Desktop.Cli;
 using Kavelo.Desktop.Input;
 using Kavelo.Desktop.Rendering;
 using Kavelo.Engine.Audio;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Raylib_cs;
 

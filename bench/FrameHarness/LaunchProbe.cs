@@ -4,8 +4,6 @@ using kavelo.core;
 using kavelo.screens;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;
 

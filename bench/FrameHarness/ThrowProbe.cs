@@ -5,7 +5,6 @@ using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Desktop;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench.Frames;

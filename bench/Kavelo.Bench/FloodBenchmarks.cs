@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.scene;
-using Kavelo.Engine.Scene;
 
 namespace Kavelo.Bench;
 

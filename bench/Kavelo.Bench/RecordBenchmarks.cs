@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using kavelo.core;
 using kavelo.data;
-using Kavelo.Engine.Input;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 

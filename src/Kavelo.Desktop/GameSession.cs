@@ -1,4 +1,3 @@
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop;

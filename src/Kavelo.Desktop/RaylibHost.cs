@@ -5,7 +5,6 @@ using Kavelo.Desktop.Input;
 using Kavelo.Desktop.Rendering;
 using Kavelo.Desktop.Window;
 using Kavelo.Engine.Audio;
-using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Raylib_cs;

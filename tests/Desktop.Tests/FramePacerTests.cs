@@ -1,5 +1,4 @@
 using Kavelo.Desktop;
-using Xunit;
 
 namespace Desktop.Tests;
 

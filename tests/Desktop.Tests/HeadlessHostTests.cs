@@ -1,7 +1,5 @@
 using kavelo.core;
 using Kavelo.Desktop;
-using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Kavelo.Desktop;
 using Kavelo.Engine.Audio;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;

@@ -3,7 +3,6 @@ using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
 using kavelo.services;
-using Kavelo.Desktop;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop.Autoplay;

@@ -1,9 +1,6 @@
 using kavelo.core;
-using kavelo.puzzle;
-using Kavelo.Desktop;
 using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Window;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Kavelo.Desktop.Cli;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Globalization;
 using kavelo.core;
 using kavelo.data;
-using kavelo.puzzle;
 using Kavelo.Desktop.Window;
 
 namespace Kavelo.Desktop.Cli;

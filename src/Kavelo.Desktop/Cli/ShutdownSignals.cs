@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Kavelo.Desktop;
 
 namespace Kavelo.Desktop.Cli;
 

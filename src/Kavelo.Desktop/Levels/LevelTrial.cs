@@ -1,7 +1,6 @@
 using System.Numerics;
 using kavelo.core;
 using kavelo.puzzle;
-using Kavelo.Desktop;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using kavelo.puzzle;
 using kavelo.scene;
-using kavelo.solids;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;

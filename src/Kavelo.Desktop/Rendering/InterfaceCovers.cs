@@ -1,6 +1,5 @@
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 using Transform = Kavelo.Engine.Scene.Transform;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 using Raylib_cs;
 using Image = Kavelo.Engine.Interface.Image;

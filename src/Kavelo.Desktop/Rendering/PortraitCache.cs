@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kavelo.Engine.Interface;
 using Kavelo.Engine.Rendering;
 using Raylib_cs;
 

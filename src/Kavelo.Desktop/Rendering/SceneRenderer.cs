@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 using Raylib_cs;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kavelo.Engine.Interface;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 using Raylib_cs;
 

@@ -1,4 +1,3 @@
-using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
 using Raylib_cs;
 

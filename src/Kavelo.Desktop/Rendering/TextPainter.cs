@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;

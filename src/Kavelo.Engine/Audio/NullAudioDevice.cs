@@ -1,5 +1,3 @@
-using Kavelo.Engine.Scene;
-
 namespace Kavelo.Engine.Audio;
 
 /// <summary>A silent device that keeps time: a source plays for its clip's length (for ever when looping).</summary>

@@ -1,5 +1,3 @@
-using Kavelo.Engine.Scene;
-
 namespace Kavelo.Engine.Input;
 
 /// <summary>The keyboard keys the game reads; the host maps its own key codes onto these.</summary>

@@ -1,5 +1,3 @@
-using Kavelo.Engine.Rendering;
-
 namespace Kavelo.Engine.Interface;
 
 public enum ImageShape

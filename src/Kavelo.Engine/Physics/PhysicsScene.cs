@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kavelo.Engine.Scene;
 
 namespace Kavelo.Engine.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavelo.Engine.Physics;
-using Kavelo.Engine.Scene;
 
 namespace Kavelo.Engine.Rendering;
 

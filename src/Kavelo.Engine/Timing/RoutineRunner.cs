@@ -1,5 +1,4 @@
 using System.Collections;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Kavelo.Engine.Timing;

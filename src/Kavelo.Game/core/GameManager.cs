@@ -3,7 +3,6 @@ using kavelo.puzzle;
 using kavelo.screens;
 using kavelo.services;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.core;

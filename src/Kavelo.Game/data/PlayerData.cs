@@ -1,6 +1,5 @@
 using kavelo.core;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace kavelo.data;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavelo.Engine.Input;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Physics;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.puzzle;

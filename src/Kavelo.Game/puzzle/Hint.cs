@@ -3,7 +3,6 @@ using kavelo.core;
 using kavelo.screens;
 using Kavelo.Engine.Input;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.puzzle;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using kavelo.core;
 using Kavelo.Engine.Physics;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.puzzle;

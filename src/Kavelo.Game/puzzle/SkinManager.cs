@@ -1,5 +1,4 @@
 using kavelo.core;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 

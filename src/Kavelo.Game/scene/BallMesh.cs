@@ -1,6 +1,5 @@
 using System.Numerics;
 using kavelo.data;
-using kavelo.puzzle;
 using kavelo.solids;
 using Kavelo.Engine.Rendering;
 

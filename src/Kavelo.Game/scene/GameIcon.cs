@@ -1,7 +1,6 @@
 using System.Numerics;
 using kavelo.solids;
 using Kavelo.Engine.Rendering;
-using Kavelo.Engine.Scene;
 
 namespace kavelo.scene;
 

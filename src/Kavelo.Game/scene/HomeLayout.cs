@@ -1,5 +1,4 @@
 using System.Numerics;
-using kavelo.puzzle;
 using kavelo.screens;
 using kavelo.tween;
 using Kavelo.Engine.Interface;

@@ -1,5 +1,3 @@
-using kavelo.puzzle;
-
 namespace kavelo.scene;
 
 /// <summary>

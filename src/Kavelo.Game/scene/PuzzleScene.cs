@@ -5,7 +5,6 @@ using kavelo.services;
 using kavelo.tween;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Physics;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Rendering;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using kavelo.puzzle;
 using kavelo.services;
 using kavelo.tween;
 using Kavelo.Engine.Audio;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 

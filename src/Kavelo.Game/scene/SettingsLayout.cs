@@ -1,7 +1,5 @@
 using System.Numerics;
 using kavelo.core;
-using kavelo.data;
-using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Rendering;

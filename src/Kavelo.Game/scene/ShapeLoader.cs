@@ -1,5 +1,4 @@
 using kavelo.puzzle;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 

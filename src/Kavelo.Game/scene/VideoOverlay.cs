@@ -1,9 +1,7 @@
 using System.Numerics;
 using kavelo.core;
-using kavelo.puzzle;
 using kavelo.services;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 

@@ -1,6 +1,5 @@
 using kavelo.core;
 using kavelo.puzzle;
-using kavelo.tween;
 
 namespace kavelo.screens;
 

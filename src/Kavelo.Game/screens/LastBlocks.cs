@@ -2,7 +2,6 @@ using System.Numerics;
 using kavelo.core;
 using kavelo.puzzle;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;

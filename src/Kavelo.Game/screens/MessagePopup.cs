@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;

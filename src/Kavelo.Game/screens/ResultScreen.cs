@@ -4,7 +4,6 @@ using kavelo.core;
 using kavelo.data;
 using kavelo.tween;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Kavelo.Engine.Timing;
 

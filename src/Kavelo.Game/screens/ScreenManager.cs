@@ -1,6 +1,5 @@
 using kavelo.core;
 using kavelo.tween;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;

@@ -1,5 +1,4 @@
 using kavelo.core;
-using kavelo.data;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;

@@ -1,7 +1,6 @@
 using System.Collections;
 using kavelo.core;
 using kavelo.puzzle;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.services;

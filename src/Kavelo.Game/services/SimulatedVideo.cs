@@ -1,6 +1,5 @@
 using System.Collections;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.services;

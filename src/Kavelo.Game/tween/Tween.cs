@@ -1,7 +1,5 @@
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
-using Kavelo.Engine.Timing;
 
 namespace kavelo.tween;
 

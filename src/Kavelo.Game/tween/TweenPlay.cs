@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Kavelo.Engine.Timing;
 

@@ -1,14 +1,9 @@
 using System.Numerics;
-using Desktop.Tests;
-using Game.Tests;
 using Game.Tests.puzzle;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
-using Kavelo.Desktop;
 using Kavelo.Desktop.Autoplay;
-using Kavelo.Engine.Physics;
-using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Autoplay;
 

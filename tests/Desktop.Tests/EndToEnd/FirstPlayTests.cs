@@ -1,7 +1,6 @@
 using Desktop.Tests.Harness;
 using kavelo.data;
 using kavelo.scene;
-using kavelo.screens;
 
 namespace Desktop.Tests.EndToEnd;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Desktop.Tests;
-using Desktop.Tests.Harness;
 using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
-using Kavelo.Desktop.Cli;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
 

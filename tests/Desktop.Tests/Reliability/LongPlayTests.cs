@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Desktop.Tests;
 using Game.Tests;
 using Game.Tests.reliability;
 using kavelo.core;
@@ -7,11 +6,8 @@ using kavelo.data;
 using kavelo.puzzle;
 using kavelo.screens;
 using kavelo.services;
-using Kavelo.Desktop;
 using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Cli;
-using Kavelo.Engine.Input;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Xunit.Abstractions;
 

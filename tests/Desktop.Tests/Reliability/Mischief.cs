@@ -1,4 +1,3 @@
-using Kavelo.Desktop;
 using Kavelo.Desktop.Autoplay;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;

@@ -3,7 +3,6 @@ using Game.Tests.puzzle;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
-using Kavelo.Engine.Physics;
 using Kavelo.Engine.Scene;
 
 namespace Desktop.Tests.Reliability;

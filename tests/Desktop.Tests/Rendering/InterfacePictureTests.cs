@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Tests.Harness;
-using kavelo.puzzle;
 using kavelo.scene;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Rendering;

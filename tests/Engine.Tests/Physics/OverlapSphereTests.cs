@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kavelo.Engine.Input;
 using Kavelo.Engine.Physics;
 using Kavelo.Engine.Scene;
 

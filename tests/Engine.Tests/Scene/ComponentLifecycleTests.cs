@@ -1,4 +1,3 @@
-using Engine.Tests;
 using Kavelo.Engine.Scene;
 
 namespace Engine.Tests.Scene;

@@ -1,6 +1,4 @@
-using Engine.Tests;
 using Kavelo.Engine.Scene;
-using Kavelo.Engine.Timing;
 
 namespace Engine.Tests.Timing;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using Engine.Tests;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Kavelo.Engine.Timing;
 

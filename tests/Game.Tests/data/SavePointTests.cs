@@ -1,7 +1,6 @@
 using System.Reflection;
 using kavelo.data;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.data;
 

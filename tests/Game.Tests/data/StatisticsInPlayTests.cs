@@ -1,11 +1,9 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
 using kavelo.data;
 using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.data;
 

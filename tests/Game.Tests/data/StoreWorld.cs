@@ -1,6 +1,5 @@
 using kavelo.core;
 using kavelo.data;
-using Kavelo.Engine.Input;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 

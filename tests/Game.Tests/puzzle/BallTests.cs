@@ -1,9 +1,6 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
 using kavelo.puzzle;
-using Kavelo.Engine.Rendering;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

@@ -1,8 +1,6 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.puzzle;
 using Kavelo.Engine.Rendering;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

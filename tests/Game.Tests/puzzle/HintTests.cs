@@ -1,11 +1,8 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Input;
-using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

@@ -1,8 +1,6 @@
-using Game.Tests;
 using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Input;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.scene;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;

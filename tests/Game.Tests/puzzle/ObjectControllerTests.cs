@@ -1,7 +1,5 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.puzzle;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

@@ -2,7 +2,6 @@ using CsCheck;
 using kavelo.core;
 using kavelo.puzzle;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.puzzle;
 

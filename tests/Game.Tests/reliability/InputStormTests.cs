@@ -2,7 +2,6 @@ using Game.Tests.data;
 using kavelo.core;
 using kavelo.screens;
 using kavelo.services;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 using Xunit.Abstractions;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Game.Tests.data;
 using Game.Tests.puzzle;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
-using Kavelo.Engine.Physics;
 using Kavelo.Engine.Scene;
 
 namespace Game.Tests.reliability;

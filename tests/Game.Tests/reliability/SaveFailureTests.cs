@@ -1,7 +1,6 @@
 using Game.Tests.data;
 using kavelo.data;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.reliability;
 

@@ -3,7 +3,6 @@ using Game.Tests.data;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Game.Tests.reliability;

@@ -1,5 +1,4 @@
 using kavelo.core;
-using kavelo.scene;
 using Kavelo.Engine.Rendering;
 
 namespace Game.Tests.scene;

@@ -1,9 +1,7 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
 using Kavelo.Engine.Input;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

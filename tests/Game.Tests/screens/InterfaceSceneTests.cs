@@ -1,9 +1,7 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.scene;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;

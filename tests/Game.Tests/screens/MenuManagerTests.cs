@@ -1,4 +1,3 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

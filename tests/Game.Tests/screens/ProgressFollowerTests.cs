@@ -1,6 +1,4 @@
-using Game.Tests;
 using kavelo.core;
-using kavelo.puzzle;
 using kavelo.screens;
 
 namespace Game.Tests.screens;

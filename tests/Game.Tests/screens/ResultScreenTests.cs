@@ -1,7 +1,5 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

@@ -1,4 +1,3 @@
-using kavelo.core;
 using kavelo.scene;
 using kavelo.screens;
 

@@ -1,9 +1,7 @@
-using Game.Tests;
 using kavelo.core;
 using kavelo.data;
 using kavelo.screens;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 

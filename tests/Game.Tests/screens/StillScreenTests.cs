@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Game.Tests.screens;
 
 // the window draws fewer frames while nothing but the endless decorations moves: the game must say so

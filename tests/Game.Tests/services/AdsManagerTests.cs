@@ -1,7 +1,6 @@
 using kavelo.core;
 using kavelo.services;
 using Kavelo.Engine.Platform;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.services;
 

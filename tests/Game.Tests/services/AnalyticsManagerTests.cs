@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Game.Tests;
 using kavelo.core;
 using kavelo.screens;
 using kavelo.services;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Game.Tests;
 using kavelo.core;
-using kavelo.tween;
 
 namespace Game.Tests.services;
 

@@ -1,5 +1,3 @@
-using Game.Tests;
-using Game.Tests.puzzle;
 using kavelo.scene;
 using kavelo.services;
 using Kavelo.Engine.Scene;

@@ -1,6 +1,5 @@
 using kavelo.tween;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Scene;
 
 namespace Game.Tests.tween;
 

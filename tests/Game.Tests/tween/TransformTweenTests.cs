@@ -2,7 +2,6 @@ using System.Numerics;
 using kavelo.core;
 using kavelo.tween;
 using Kavelo.Engine.Interface;
-using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
 
 namespace Game.Tests.tween;
