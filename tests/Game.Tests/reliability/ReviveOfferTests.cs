@@ -22,13 +22,7 @@ public sealed class ReviveOfferTests : IDisposable
     [Fact]
     public void the_back_key_on_the_revive_offer_is_ignored_until_no_thanks_shows_and_then_answers_as_no_thanks()
     {
-        GameManager.data.player.JumpTo(30, null);
-        rig.Seconds(2.5f);
-        GameManager.screen.Add(EScreen.GAME, null);
-        rig.Seconds(4f);
-        BallWaster.WasteEveryBall(rig);
-        rig.StepUntil(() => Top == EScreen.REVIVE && !GameManager.screen.CurrentScreen!.IsScreenLocked, 3f, "the revive offer did not come up ready");
-        var revive = GameManager.screen.Get(EScreen.REVIVE)!.GetComponent<RevivePopup>()!;
+        var revive = OutOfBalls();
         var shape = GameManager.level.CurrentLevel;
 
         // before no thanks shows, the back key neither closes the offer nor fills its ring again
@@ -55,13 +49,7 @@ public sealed class ReviveOfferTests : IDisposable
     [Fact]
     public void an_empty_ring_fades_the_revive_button_and_takes_no_taps()
     {
-        GameManager.data.player.JumpTo(30, null);
-        rig.Seconds(2.5f);
-        GameManager.screen.Add(EScreen.GAME, null);
-        rig.Seconds(4f);
-        BallWaster.WasteEveryBall(rig);
-        rig.StepUntil(() => Top == EScreen.REVIVE && !GameManager.screen.CurrentScreen!.IsScreenLocked, 3f, "the revive offer did not come up ready");
-        var revive = GameManager.screen.Get(EScreen.REVIVE)!.GetComponent<RevivePopup>()!;
+        var revive = OutOfBalls();
         Assert.Equal(1f, revive.video_Look!.Alpha);
 
         rig.StepUntil(() => revive.progress_Mask.FillAmount <= 0f, 6f, "the ring never emptied");
@@ -70,5 +58,17 @@ public sealed class ReviveOfferTests : IDisposable
         Assert.False(revive.video_Button.CanClick);
         Assert.True(revive.video_Look.Alpha < 0.5f, $"the spent revive button still looks pressable (opacity {revive.video_Look.Alpha})");
         Assert.True(revive.no_Thanks_Button.CanClick);
+    }
+
+    // level 30 in play, every ball wasted, the revive offer up and ready
+    private RevivePopup OutOfBalls()
+    {
+        GameManager.data.player.JumpTo(30, null);
+        rig.Seconds(2.5f);
+        GameManager.screen.Add(EScreen.GAME, null);
+        rig.Seconds(4f);
+        BallWaster.WasteEveryBall(rig);
+        rig.StepUntil(() => Top == EScreen.REVIVE && !GameManager.screen.CurrentScreen!.IsScreenLocked, 3f, "the revive offer did not come up ready");
+        return GameManager.screen.Get(EScreen.REVIVE)!.GetComponent<RevivePopup>()!;
     }
 }
