@@ -1,4 +1,5 @@
 using kavelo.core;
+using kavelo.data;
 using Kavelo.Desktop.Autoplay;
 using Kavelo.Desktop.Window;
 using Kavelo.Engine.Scene;
@@ -75,6 +76,11 @@ public static class GameLauncher
         try
         {
             return host is RaylibHost window ? window.Run(world, Start) : host.Run(Start());
+        }
+        catch (FileUnavailableException e) when (started == null)
+        {
+            // the save or the statistics are there but out of reach: nothing was written, so the progress stays on the disk
+            throw new CliFailure(e.Message);
         }
         catch (Exception) when (!world.IsShutDown && started != null)
         {

@@ -18,7 +18,8 @@ public static class WindowStateFile
     public static WindowPlacement? Read(string dataFolder, Log log)
     {
         var path = PathIn(dataFolder);
-        if (!File.Exists(path))
+        // a folder or a link under the name counts as there: it is set aside below
+        if (!SaveFile.Present(path))
         {
             return null;
         }

@@ -116,10 +116,12 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
         try
         {
-            var removed = SaveFile.RemoveLeftovers(path);
+            // the folder's other files (statistics, preferences, the window's) too, and the save's own where it has a folder of its own
+            var folder = World.Platform.PersistentDataPath;
+            var removed = SaveFile.RemoveAllLeftovers(folder) + SaveFile.RemoveLeftovers(path);
             if (removed > 0)
             {
-                World.Log.Info($"removed {removed} temporary file(s) of writes cut short beside {path}");
+                World.Log.Info($"removed {removed} temporary file(s) of writes cut short in {folder}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -216,6 +218,10 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         failing = cause;
     }
 
+    /// <summary>The rest of the line that ends the game when a file of the player's history cannot be read now.</summary>
+    internal static string Unreadable(string problem) =>
+        $"cannot be read now, even after {SaveFile.ReadAttempts} tries ({problem.TrimEnd('.')}); the game ends without touching it, so the progress it holds stays on the disk. Start again once it can be read.";
+
     private static string Outlook(bool last) => last
         ? "The game is ending: progress since the last successful save is lost."
         : "Progress since the last successful save is only in memory; the game tries again at the next save point.";
@@ -236,6 +242,12 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         }
 
         var read = SealedRecord.Open(path, data_Key, obj);
+        if (read.Failure == ReadFailure.Unavailable)
+        {
+            // a new player's record must not take the place of progress that is only out of reach for now
+            throw new FileUnavailableException($"save file {path} {Unreadable(read.Problem)}");
+        }
+
         if (read.Keys is not { } keys)
         {
             World.Log.Error($"save file {path} is unreadable: {read.Problem} Starting as a new player.");

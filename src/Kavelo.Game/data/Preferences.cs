@@ -28,7 +28,8 @@ public sealed class Preferences
     public static Preferences Load(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        // a folder or a link under the name counts as there: it is set aside below
+        if (!SaveFile.Present(path))
         {
             return new Preferences();
         }
@@ -37,6 +38,11 @@ public sealed class Preferences
         {
             return JsonSerializer.Deserialize(SaveFile.ReadText(path), GameJson.Default.Preferences)
                 ?? throw new InvalidDataException("it holds no settings");
+        }
+        catch (FileUnavailableException e)
+        {
+            log.Warning($"preferences file {path} cannot be read now ({e.Message}); the defaults stand in for this run");
+            return new Preferences();
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

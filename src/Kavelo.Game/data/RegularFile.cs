@@ -5,10 +5,12 @@ using static kavelo.data.Libc;
 namespace kavelo.data;
 
 /// <summary>
-/// Opens a small file of the game's for reading without ever waiting on it, and only when it is a plain file: a
-/// named pipe would hold the open (and the game) until something writes to it, a device or socket never ends.
+/// Opens the game's small files without ever waiting on them, and only when they are plain files: a named pipe would
+/// hold the open (and the game) until something writes to it, a device or socket never ends, a link leads out of the
+/// folder. Tells a file that is not one (<see cref="NotRegularFileException"/>) from one that cannot be reached just now
+/// (<see cref="FileUnavailableException"/>).
 /// </summary>
-internal static partial class RegularFile
+internal static class RegularFile
 {
     private const int EmptyPath = 0x1000;
     private const uint TypeField = 1;
@@ -16,9 +18,9 @@ internal static partial class RegularFile
     private const int TypeBits = 0xF000;
 
     /// <summary>
-    /// The file's stream, read from its start. Throws <see cref="IOException"/> with the reason when
-    /// <paramref name="path"/> is a folder, a named pipe, a device, a socket or (unless <paramref name="followLinks"/>)
-    /// a symbolic link.
+    /// The file's stream, read from its start. Throws <see cref="NotRegularFileException"/> when <paramref name="path"/>
+    /// is a folder, a named pipe, a device, a socket or (unless <paramref name="followLinks"/>) a symbolic link, and
+    /// <see cref="FileUnavailableException"/> when it cannot be opened now.
     /// </summary>
     public static FileStream OpenRead(string path, bool followLinks)
     {
@@ -27,10 +29,77 @@ internal static partial class RegularFile
             return OpenChecked(path, followLinks);
         }
 
-        var fd = open(path, ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec | (followLinks ? 0 : NoFollow));
+        var flags = Libc.ReadOnly | Libc.NonBlocking | Libc.NoControllingTerminal | Libc.CloseOnExec | (followLinks ? 0 : Libc.NoFollow);
+        return Checked(Libc.open(path, flags, 0), path, FileAccess.Read);
+    }
+
+    /// <summary>
+    /// The file's stream for appending, made when missing (mode 644); the same refusals as <see cref="OpenRead"/>, and
+    /// a link is never followed, even one that leads nowhere.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            if (new FileInfo(path).LinkTarget != null)
+            {
+                throw new NotRegularFileException("a symbolic link");
+            }
+
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+
+        var flags = Libc.WriteOnly | Libc.Append | Libc.Create | Libc.NonBlocking | Libc.NoControllingTerminal | Libc.CloseOnExec | Libc.NoFollow;
+        return Checked(Libc.open(path, flags, Convert.ToInt32("644", 8)), path, FileAccess.Write);
+    }
+
+    /// <summary>Flushes what was written through <paramref name="stream"/> to the disk; throws when the disk says it failed.</summary>
+    public static void FlushToDisk(FileStream stream, string path)
+    {
+        stream.Flush();
+        if (!OperatingSystem.IsLinux())
+        {
+            stream.Flush(flushToDisk: true);
+            return;
+        }
+
+        // the runtime's own flush to the disk returns normally when the disk fails it
+        if (Libc.fsync((int)stream.SafeFileHandle.DangerousGetHandle()) != 0)
+        {
+            throw new IOException($"{Libc.Message(Marshal.GetLastPInvokeError())}: {path} could not be flushed to the disk.");
+        }
+    }
+
+    /// <summary>Flushes the folder's entries (a rename into it) to the disk; throws when the disk says it failed.</summary>
+    public static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var fd = Libc.open(folder, Libc.ReadOnly | Libc.Folder | Libc.CloseOnExec, 0);
         if (fd < 0)
         {
-            throw OpenFailure(path, Marshal.GetLastPInvokeError());
+            throw new IOException($"{Libc.Message(Marshal.GetLastPInvokeError())}: the folder {folder} could not be opened to flush it to the disk");
+        }
+
+        var failed = Libc.fsync(fd) != 0;
+        var errno = failed ? Marshal.GetLastPInvokeError() : 0;
+        Libc.close(fd);
+
+        // some file systems cannot flush a folder, and keep its entries safe by themselves
+        if (failed && errno != Libc.InvalidArgument)
+        {
+            throw new IOException($"{Libc.Message(errno)}: the folder {folder} could not be flushed to the disk.");
+        }
+    }
+
+    private static FileStream Checked(int fd, string path, FileAccess access)
+    {
+        if (fd < 0)
+        {
+            throw OpenFailure(path, Marshal.GetLastPInvokeError(), access);
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -39,10 +108,10 @@ internal static partial class RegularFile
             var kind = Kind(handle, path);
             if (kind != null)
             {
-                throw NotRegular(kind);
+                throw new NotRegularFileException(kind);
             }
 
-            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            return new FileStream(handle, access, bufferSize: 0);
         }
         catch
         {
@@ -55,9 +124,9 @@ internal static partial class RegularFile
     private static string? Kind(SafeFileHandle handle, string path)
     {
         var status = new byte[256];
-        if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, TypeField, status) != 0)
+        if (Libc.statx((int)handle.DangerousGetHandle(), "", EmptyPath, TypeField, status) != 0)
         {
-            throw new IOException($"the kind of {path} cannot be told: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+            throw new FileUnavailableException($"the kind of {path} cannot be told: {Libc.Message(Marshal.GetLastPInvokeError())}");
         }
 
         return (BitConverter.ToUInt16(status, ModeOffset) & TypeBits) switch
@@ -72,38 +141,38 @@ internal static partial class RegularFile
         };
     }
 
-    private static Exception OpenFailure(string path, int errno) => errno switch
+    // only a missing file and a wrong kind of entry say something about the name; every other failure is the moment's
+    private static IOException OpenFailure(string path, int errno, FileAccess access) => errno switch
     {
-        NoSuchFile => new FileNotFoundException($"Could not find file '{path}'.", path),
-        Denied => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
-        TooManyLinks => NotRegular("a symbolic link"),
+        Libc.NoSuchFile => new FileNotFoundException($"Could not find file '{path}'.", path),
+        Libc.TooManyLinks => new NotRegularFileException("a symbolic link"),
+        Libc.IsFolder => new NotRegularFileException("a folder"),
 
-        // what opening a socket gives
-        NoDevice => NotRegular("a socket or a device with nothing behind it"),
-        _ => new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}"),
+        // what opening a socket gives, and a named pipe opened to write with nobody reading it
+        Libc.NoDeviceOrAddress => new NotRegularFileException(access == FileAccess.Read ? "a socket or a device with nothing behind it" : "a named pipe, a socket or a device with nothing behind it"),
+        _ => new FileUnavailableException($"{path} cannot be opened now: {Libc.Message(errno)}"),
     };
-
-    private static IOException NotRegular(string kind) => new($"it is {kind}, not a regular file.");
 
     // without the flags above: the checks come before the open, and a named pipe swapped in between could still block
     private static FileStream OpenChecked(string path, bool followLinks)
     {
         if (!followLinks && new FileInfo(path).LinkTarget != null)
         {
-            throw NotRegular("a symbolic link");
+            throw new NotRegularFileException("a symbolic link");
         }
 
         if (Directory.Exists(path))
         {
-            throw NotRegular("a folder");
+            throw new NotRegularFileException("a folder");
         }
 
-        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException and not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw new FileUnavailableException($"{path} cannot be opened now: {e.Message}", e);
+        }
     }
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] status);
 }

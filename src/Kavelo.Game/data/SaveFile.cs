@@ -56,7 +56,7 @@ public static class SaveFile
         using var text = new MemoryStream();
         var piece = new byte[4096];
         int read;
-        while ((read = stream.Read(piece)) > 0)
+        while ((read = Read(stream, piece, path)) > 0)
         {
             text.Write(piece, 0, read);
             if (text.Length > MaxBytes)
@@ -68,6 +68,44 @@ public static class SaveFile
         text.Position = 0;
         using var reader = new StreamReader(text, Encoding.UTF8);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>How many times a file that holds the player's history is read before its failure counts.</summary>
+    public const int ReadAttempts = 4;
+
+    /// <summary>
+    /// As <see cref="ReadText(string)"/>, for the files that hold the player's history: a file that cannot be read
+    /// now is tried again a few times, a moment apart, before the <see cref="FileUnavailableException"/> is thrown.
+    /// </summary>
+    public static string ReadPatiently(string path)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return ReadText(path);
+            }
+            catch (FileUnavailableException) when (attempt < ReadAttempts)
+            {
+                Thread.Sleep(RetryPauseMs << (attempt - 1));
+            }
+        }
+    }
+
+    // 0.1, 0.2 and 0.4 s: long enough for a passing shortage of handles or memory to pass
+    private const int RetryPauseMs = 100;
+
+    // a regular file that was opened and then fails to read is not damaged: the disk or the system failed the read
+    private static int Read(FileStream stream, byte[] piece, string path)
+    {
+        try
+        {
+            return stream.Read(piece);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FileUnavailableException($"{path} cannot be read now: {e.Message}", e);
+        }
     }
 
     /// <summary>How many set-aside copies of one file are kept: the newest is <c>NAME.bad</c>, older ones <c>NAME.bad.1</c>, ...</summary>
@@ -118,7 +156,7 @@ public static class SaveFile
             {
                 made = true;
                 stream.Write(Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
+                RegularFile.FlushToDisk(stream, temp);
             }
 
             beforeReplace?.Invoke();
@@ -134,6 +172,9 @@ public static class SaveFile
 
             throw;
         }
+
+        // the rename is only safe from a power cut once the folder is on the disk too
+        RegularFile.FlushFolder(Path.GetDirectoryName(path)!);
     }
 
     /// <summary>
@@ -154,6 +195,32 @@ public static class SaveFile
         foreach (var temp in Directory.EnumerateFileSystemEntries(folder, name + "*" + TempEnding))
         {
             if (IsTempOf(name, Path.GetFileName(temp)) && !IsFolder(temp))
+            {
+                File.Delete(temp);
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writers of any of the game's files in <paramref name="folder"/> left when they
+    /// were killed mid-write (NAME.PID-N.tmp); the same proviso of one writer holds. Returns how many went.
+    /// </summary>
+    public static int RemoveAllLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFileSystemEntries(folder, "*" + TempEnding))
+        {
+            var entry = Path.GetFileName(temp);
+            var dot = entry.LastIndexOf('.', entry.Length - TempEnding.Length - 1);
+            if (dot > 0 && IsTempOf(entry[..dot], entry) && !IsFolder(temp))
             {
                 File.Delete(temp);
                 removed++;

@@ -26,6 +26,8 @@ public static class SaveFileCommands
             case ReadFailure.None:
                 stdout.WriteLine(read.Json);
                 return 0;
+            case ReadFailure.Unavailable:
+                return Fail(stderr, $"save file {path} cannot be read now: {read.Problem}");
             case ReadFailure.Cipher:
                 return Fail(stderr, $"save file {path} cannot be decrypted: {read.Problem}");
             default:

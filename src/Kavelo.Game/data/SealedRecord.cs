@@ -16,7 +16,11 @@ internal static class SealedRecord
         string text;
         try
         {
-            text = SaveFile.ReadText(path);
+            text = SaveFile.ReadPatiently(path);
+        }
+        catch (FileUnavailableException e)
+        {
+            return new RecordRead("", null, ReadFailure.Unavailable, e.Message);
         }
         catch (Exception e)
         {

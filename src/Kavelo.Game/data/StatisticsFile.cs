@@ -13,7 +13,10 @@ public static class StatisticsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    /// <summary>The statistics stored in <paramref name="folder"/>; fresh ones when there is no file or it is damaged.</summary>
+    /// <summary>
+    /// The statistics stored in <paramref name="folder"/>; fresh ones when there is no file or it is damaged. Throws
+    /// <see cref="FileUnavailableException"/> when the file is there but cannot be read now.
+    /// </summary>
     public static Statistics Load(string folder, Log log)
     {
         var path = PathIn(folder);
@@ -26,6 +29,11 @@ public static class StatisticsFile
             }
 
             return stats;
+        }
+        catch (FileUnavailableException e)
+        {
+            // fresh statistics would be written over the player's history
+            throw new FileUnavailableException($"statistics file {path} {DataManager.Unreadable(e.Message)}", e);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -46,7 +54,7 @@ public static class StatisticsFile
 
         try
         {
-            return JsonSerializer.Deserialize(SaveFile.ReadText(path), StatisticsJson.Default.Statistics)
+            return JsonSerializer.Deserialize(SaveFile.ReadPatiently(path), StatisticsJson.Default.Statistics)
                 ?? throw new InvalidDataException("the file holds no statistics");
         }
         catch (JsonException e)
