@@ -5,7 +5,7 @@ cd "$(dirname "$0")/.."
 . scripts/common.sh
 
 # wine runs the Windows archive's program
-ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb xdotool imagemagick openbox wine
+ensure_packages "${RUNTIME_PACKAGES[@]}" xvfb xdotool imagemagick openbox wine strace
 require_dotnet
 
 results=TestResults/run

@@ -3,36 +3,36 @@ using System.Runtime.InteropServices;
 using System.Text;
 using kavelo.data;
 using Microsoft.Win32.SafeHandles;
-using static kavelo.data.Libc;
 
 namespace Kavelo.Desktop.Cli;
 
 /// <summary>
-/// Keeps a data folder to one writer: an advisory lock on a lock file in the folder, held while the game runs. The
-/// system drops the lock when the process ends, however it ends, so a killed game leaves no stale lock behind. The
-/// holder writes its process id into the file, for the message a second writer gets.
+/// Keeps a data folder to one writer: an advisory lock on the folder itself, held while the game runs. The system drops
+/// the lock when the process ends, however it ends, so a killed game leaves no stale lock behind. Locking the folder,
+/// not a file in it, means no file another user left there, and no lock file deleted while a game runs, can let a
+/// second game in. The holder writes its process id into a lock file beside it, for the message a second writer gets.
 /// </summary>
-public sealed partial class FolderLock : IDisposable
+public sealed class FolderLock : IDisposable
 {
     public const string FileName = "kavelo.lock";
 
     private const int Exclusive = 2;
     private const int DoNotWait = 4;
-    private const int GetStatusFlags = 3;
 
-    private readonly FileStream? stream;
+    private readonly IDisposable? held;
 
-    private FolderLock(FileStream? stream, string? problem)
+    private FolderLock(IDisposable? held, string? problem, string? note)
     {
-        this.stream = stream;
+        this.held = held;
         Problem = problem;
+        Note = note;
     }
 
-    /// <summary>
-    /// Why the folder is not locked although nobody else holds it: a folder that cannot be written cannot hold a new
-    /// lock file either (and nothing can be saved there). Null when the lock is held.
-    /// </summary>
+    /// <summary>Why the folder is not locked although nobody else holds it. Null when the lock is held.</summary>
     public string? Problem { get; }
+
+    /// <summary>What was done to the lock file's name on the way (something odd there set aside), or null.</summary>
+    public string? Note { get; }
 
     /// <summary>Takes the lock of <paramref name="folder"/>; a <see cref="CliFailure"/> says who holds it when another does.</summary>
     public static FolderLock Take(string folder)
@@ -40,74 +40,63 @@ public sealed partial class FolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         if (!OperatingSystem.IsLinux())
         {
-            return Held(OpenShared(path, folder));
+            return new FolderLock(OpenShared(path, folder), null, null);
         }
 
-        var fd = open(path, ReadWrite | Create | NonBlocking | CloseOnExec | NoFollow, Convert.ToInt32("644", 8));
-        var errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
-        if (errno is ReadOnlyFileSystem or Denied or NotPermitted or NoSpace)
-        {
-            // a lock file that is already there can be locked through a read-only handle
-            var cause = Marshal.GetPInvokeErrorMessage(errno);
-            fd = open(path, ReadOnly | NonBlocking | CloseOnExec | NoFollow, 0);
-            errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
-            if (errno is NoSuchFile or Denied)
-            {
-                return new FolderLock(null, $"the data folder {folder} cannot hold its lock file ({cause}), so a second game is not kept out");
-            }
-        }
-
+        var fd = Libc.open(folder, Libc.ReadOnly | Libc.Folder | Libc.NonBlocking | Libc.CloseOnExec | Libc.NoFollow, 0);
         if (fd < 0)
         {
-            throw new CliFailure($"cannot lock the data folder {folder}: {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+            return new FolderLock(null, $"the data folder {folder} cannot be locked ({Libc.Message(Marshal.GetLastPInvokeError())}), so a second game is not kept out", null);
         }
 
-        return Held(Lock(fd, path, folder));
-    }
-
-    public void Dispose() => stream?.Dispose();
-
-    private static FolderLock Held(FileStream stream)
-    {
-        if (stream.CanWrite)
-        {
-            try
-            {
-                stream.SetLength(0);
-                stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-                stream.Flush();
-            }
-            catch (IOException)
-            {
-                // the id is a courtesy for the message; the lock holds without it
-            }
-        }
-
-        return new FolderLock(stream, null);
-    }
-
-    private static FileStream Lock(int fd, string path, string folder)
-    {
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (flock(fd, Exclusive | DoNotWait) != 0)
+        if (Libc.flock(fd, Exclusive | DoNotWait) != 0)
         {
             var errno = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            throw errno == WouldBlock
-                ? InUse(path, folder)
-                : new CliFailure($"cannot lock the data folder {folder}: {Marshal.GetPInvokeErrorMessage(errno)}");
+            if (errno == Libc.WouldBlock)
+            {
+                throw InUse(path, folder);
+            }
+
+            return new FolderLock(null, $"the data folder {folder} cannot be locked ({Libc.Message(errno)}), so a second game is not kept out", null);
         }
 
-        var writable = (fcntl(fd, GetStatusFlags) & 3) != ReadOnly;
-        var stream = new FileStream(handle, writable ? FileAccess.ReadWrite : FileAccess.Read, bufferSize: 0);
-        if (!stream.CanSeek)
+        return new FolderLock(handle, null, WriteHolder(path));
+    }
+
+    public void Dispose() => held?.Dispose();
+
+    // the id is a courtesy for the message; the lock holds without it, so it is written plainly, with no flush to the disk
+    private static string? WriteHolder(string path)
+    {
+        var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        string? note = null;
+        try
         {
-            // a named pipe or a socket under the lock file's name
-            stream.Dispose();
-            throw new CliFailure($"cannot lock the data folder {folder}: {path} is not a regular file");
+            FileStream stream;
+            try
+            {
+                stream = RegularFile.OpenWrite(path, append: false);
+            }
+            catch (NotRegularFileException e)
+            {
+                // renamed, never opened or followed
+                note = $"lock file {path} set aside: {e.Message} It is kept as {SaveFile.SetAside(path)}; a new one takes its place";
+                stream = RegularFile.OpenWrite(path, append: false);
+            }
+
+            using (stream)
+            {
+                stream.Write(id);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a lock file of another user's, a read-only folder: the folder's lock still keeps a second game out
         }
 
-        return stream;
+        return note;
     }
 
     // elsewhere the runtime's own sharing lock does the same
@@ -145,13 +134,4 @@ public sealed partial class FolderLock : IDisposable
             return null;
         }
     }
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags, int mode);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int flock(int fd, int operation);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int fcntl(int fd, int command);
 }

@@ -14,6 +14,7 @@ public static class GameLauncher
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
         var dataPath = DataFolder.Resolve(options.DataDir, environment);
+        var terminal = new TerminalSink(stderr, options.Verbose);
 
         // held until the last save is written: the process's end lets it go
         using var folderLock = FolderLock.Take(dataPath);
@@ -31,16 +32,19 @@ public static class GameLauncher
             .WithPlatform(made => new DesktopPlatform(dataPath) { Log = made.Log })
             .WithSeed(options.Seed)
             .WithSettings(settings)
-            .WithLog(TerminalLog.Sink(stderr, options.Verbose));
+            .WithLog(terminal.Write);
         var world = game.BuildWorld();
         foreach (var problem in problems)
         {
             world.Log.Error(problem);
         }
 
-        if (folderLock.Problem != null)
+        foreach (var said in new[] { folderLock.Problem, folderLock.Note })
         {
-            world.Log.Warning(folderLock.Problem);
+            if (said != null)
+            {
+                world.Log.Warning(said);
+            }
         }
 
         // made first: the window's host starts on its font, and builds the scene on the thread pool while it
@@ -91,6 +95,7 @@ public static class GameLauncher
         finally
         {
             signals?.Dispose();
+            terminal.Finish();
         }
     }
 

@@ -6,16 +6,7 @@ namespace Kavelo.Desktop.Cli;
 /// </summary>
 public static class TerminalLog
 {
-    public static Action<string> Sink(TextWriter stderr, bool verbose) => line =>
-    {
-        if (Shown(line, verbose) is { } shown)
-        {
-            lock (NativeOutput.Gate)
-            {
-                stderr.WriteLine(shown);
-            }
-        }
-    };
+    public static Action<string> Sink(TextWriter stderr, bool verbose) => new TerminalSink(stderr, verbose).Write;
 
     /// <summary>The line as the terminal shows it, or null when it is not shown.</summary>
     public static string? Shown(string line, bool verbose)

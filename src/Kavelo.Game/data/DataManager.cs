@@ -43,6 +43,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     private StatisticsWriter? statisticsWriter;
 
+    // the cause of the last failed write of the statistics
+    private string? statisticsFailing;
+
     public void Initialize()
     {
         player = new PlayerData(World.Random);
@@ -200,16 +203,27 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         }
     }
 
+    // a run of failures of one cause is told once, and its end once
     private void ReportStatistics()
     {
         while (statisticsWriter?.TryTake(out var failure) == true)
         {
-            World.Log.Error($"statistics file {statisticsWriter.Path} could not be saved: {failure} The figures stay in memory until the next save.");
+            if (failure.Length == 0)
+            {
+                World.Log.Info($"statistics file {statisticsWriter.Path} written again; the figures kept in memory are stored");
+                statisticsFailing = null;
+            }
+            else if (SaveFile.CauseOf(failure) != statisticsFailing)
+            {
+                World.Log.Error($"statistics file {statisticsWriter.Path} could not be saved: {failure} The figures stay in memory until the next save.");
+                statisticsFailing = SaveFile.CauseOf(failure);
+            }
         }
     }
 
-    private void Failed(string line, string cause, bool always)
+    private void Failed(string line, string failure, bool always)
     {
+        var cause = SaveFile.CauseOf(failure);
         if (always || cause != failing)
         {
             World.Log.Error(line);
@@ -220,7 +234,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     /// <summary>The rest of the line that ends the game when a file of the player's history cannot be read now.</summary>
     internal static string Unreadable(string problem) =>
-        $"cannot be read now, even after {SaveFile.ReadAttempts} tries ({problem.TrimEnd('.')}); the game ends without touching it, so the progress it holds stays on the disk. Start again once it can be read.";
+        $"cannot be read now, even after {SaveFile.ReadAttempts} tries ({problem.TrimEnd('.')}); the game ends without touching it, so what it holds stays on the disk. Start again once it can be read.";
 
     private static string Outlook(bool last) => last
         ? "The game is ending: progress since the last successful save is lost."

@@ -231,6 +231,12 @@ public sealed class PlayerData
         }
 
         var n = LEVEL_NUMBER;
+        if (n >= Progression.MaxLevel)
+        {
+            GameManager.Instance?.World.Log.Warning($"level {n} is the last a record can hold; it is played again");
+            return;
+        }
+
         LEVEL_NUMBER = n + 1;
         BONUS_LEVEL = n % Progression.BonusFrequency == 0;
         LevelStarted?.Invoke(n + 1);
@@ -273,7 +279,18 @@ public sealed class PlayerData
         into.UNLOCKED_SHAPES = Copy(UNLOCKED_SHAPES, into.UNLOCKED_SHAPES);
     }
 
-    public void Credit(int coins) => GEMS_BALANCE += coins;
+    /// <summary>Adds <paramref name="coins"/> gems, up to the most a record can hold.</summary>
+    public void Credit(int coins)
+    {
+        if (coins > Progression.MaxGems - GEMS_BALANCE)
+        {
+            GameManager.Instance?.World.Log.Warning($"{coins} gems not all credited: the balance holds at most {Progression.MaxGems}");
+            GEMS_BALANCE = Progression.MaxGems;
+            return;
+        }
+
+        GEMS_BALANCE += coins;
+    }
 
     public void ChangeSoundState() => SOUND_STATE = !SOUND_STATE;
 

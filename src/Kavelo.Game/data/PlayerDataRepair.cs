@@ -15,11 +15,13 @@ internal static class PlayerDataRepair
     public static List<string> Mend(PlayerData p, GameRandom random)
     {
         var notes = new List<string>();
-        if (p.LEVEL_NUMBER < 1)
+        foreach (var problem in OutOfBounds(p))
         {
-            notes.Add($"LEVEL_NUMBER {p.LEVEL_NUMBER} is below 1; set to 1");
-            p.LEVEL_NUMBER = 1;
+            notes.Add(problem + "; set to the nearest allowed");
         }
+
+        p.LEVEL_NUMBER = Math.Clamp(p.LEVEL_NUMBER, 1, Progression.MaxLevel);
+        p.GEMS_BALANCE = Math.Clamp(p.GEMS_BALANCE, 0, Progression.MaxGems);
 
         if (p.REWARD_PROGRESS is < 0 or > Progression.RewardFull)
         {
@@ -38,6 +40,23 @@ internal static class PlayerDataRepair
         p.UNLOCKED_SHAPES = Owned(p.UNLOCKED_SHAPES, Shapes, p.Initial_Shapes, "UNLOCKED_SHAPES", notes);
         p.SHUFFLED_SHAPES = PlayOrder(p.SHUFFLED_SHAPES, random, notes);
         MendCurrentShape(p, notes);
+        return notes;
+    }
+
+    /// <summary>What is wrong with the record's numbers that play counts on: the level number and the gems.</summary>
+    public static List<string> OutOfBounds(PlayerData p)
+    {
+        var notes = new List<string>();
+        if (p.LEVEL_NUMBER is < 1 or > Progression.MaxLevel)
+        {
+            notes.Add($"LEVEL_NUMBER {p.LEVEL_NUMBER} is outside 1 to {Progression.MaxLevel}");
+        }
+
+        if (p.GEMS_BALANCE is < 0 or > Progression.MaxGems)
+        {
+            notes.Add($"GEMS_BALANCE {p.GEMS_BALANCE} is outside 0 to {Progression.MaxGems}");
+        }
+
         return notes;
     }
 

@@ -42,6 +42,12 @@ public static class Progression
     /// <summary>Gems the next shape costs.</summary>
     public const int ShapeUnlockCharge = 1000;
 
+    /// <summary>The last level a record can hold: far past any play, and far from where the number would wrap.</summary>
+    public const int MaxLevel = 999_999;
+
+    /// <summary>The most gems a record can hold: nine digits, far from where the balance would wrap.</summary>
+    public const int MaxGems = 999_999_999;
+
     /// <summary>The gift box is full, and its gift due, at this reward progress.</summary>
     public const int RewardFull = 100;
 }

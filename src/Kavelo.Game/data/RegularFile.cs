@@ -34,10 +34,10 @@ internal static class RegularFile
     }
 
     /// <summary>
-    /// The file's stream for appending, made when missing (mode 644); the same refusals as <see cref="OpenRead"/>, and
-    /// a link is never followed, even one that leads nowhere.
+    /// The file's stream for writing, at its end (<paramref name="append"/>) or emptied first, made when missing (mode
+    /// 644); the same refusals as <see cref="OpenRead"/>, and a link is never followed, even one that leads nowhere.
     /// </summary>
-    public static FileStream OpenAppend(string path)
+    public static FileStream OpenWrite(string path, bool append)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -46,11 +46,11 @@ internal static class RegularFile
                 throw new NotRegularFileException("a symbolic link");
             }
 
-            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         }
 
-        var flags = Libc.WriteOnly | Libc.Append | Libc.Create | Libc.NonBlocking | Libc.NoControllingTerminal | Libc.CloseOnExec | Libc.NoFollow;
-        return Checked(Libc.open(path, flags, Convert.ToInt32("644", 8)), path, FileAccess.Write);
+        var flags = Libc.WriteOnly | Libc.Create | Libc.NonBlocking | Libc.NoControllingTerminal | Libc.CloseOnExec | Libc.NoFollow;
+        return Checked(Libc.open(path, flags | (append ? Libc.Append : Libc.Truncate), Convert.ToInt32("644", 8)), path, FileAccess.Write);
     }
 
     /// <summary>Flushes what was written through <paramref name="stream"/> to the disk; throws when the disk says it failed.</summary>
@@ -142,7 +142,7 @@ internal static class RegularFile
     }
 
     // only a missing file and a wrong kind of entry say something about the name; every other failure is the moment's
-    private static IOException OpenFailure(string path, int errno, FileAccess access) => errno switch
+    internal static IOException OpenFailure(string path, int errno, FileAccess access) => errno switch
     {
         Libc.NoSuchFile => new FileNotFoundException($"Could not find file '{path}'.", path),
         Libc.TooManyLinks => new NotRegularFileException("a symbolic link"),

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace kavelo.data;
 
@@ -6,7 +7,7 @@ namespace kavelo.data;
 /// File access of the save file and the game's other small files: a safe path inside the data folder, a bounded read
 /// of regular files only, an atomic write, and damaged files set aside.
 /// </summary>
-public static class SaveFile
+public static partial class SaveFile
 {
     /// <summary>A save file is a few hundred bytes; anything far larger is not one.</summary>
     public const int MaxBytes = 1 << 20;
@@ -229,6 +230,15 @@ public static class SaveFile
 
         return removed;
     }
+
+    /// <summary>
+    /// A failure's message without the write's own temporary name, so the failures of one cause read alike and are
+    /// told once, however many writes they cost.
+    /// </summary>
+    public static string CauseOf(string failure) => TempName().Replace(failure, TempEnding);
+
+    [GeneratedRegex(@"\.\d+-\d+\.tmp")]
+    private static partial Regex TempName();
 
     private const string TempEnding = ".tmp";
 

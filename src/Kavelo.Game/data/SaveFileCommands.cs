@@ -65,6 +65,12 @@ public static class SaveFileCommands
             return Fail(stderr, $"{jsonFile} holds no record: {e.Message}");
         }
 
+        // the game would mend such a number at its next start; a record asked for by hand is refused instead
+        if (PlayerDataRepair.OutOfBounds(record) is { Count: > 0 } outside)
+        {
+            return Fail(stderr, $"{jsonFile} holds numbers a record cannot: {string.Join("; ", outside)}");
+        }
+
         if (SealedRecord.Seal(record, settings.saveKey, out var sealProblem) is not { } text)
         {
             return Fail(stderr, $"the record cannot be encrypted: {sealProblem}");

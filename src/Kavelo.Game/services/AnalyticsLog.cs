@@ -65,14 +65,14 @@ public sealed class AnalyticsLog(string path, Log log)
     {
         try
         {
-            return RegularFile.OpenAppend(Path);
+            return RegularFile.OpenWrite(Path, append: true);
         }
         catch (NotRegularFileException e)
         {
             // renamed, never opened or followed: whatever it leads to stays as it was
             var kept = SaveFile.SetAside(Path);
             log.Warning($"analytics log {Path} is unusable: {e.Message} It is kept as {kept}; a new log begins.");
-            return RegularFile.OpenAppend(Path);
+            return RegularFile.OpenWrite(Path, append: true);
         }
     }
 
