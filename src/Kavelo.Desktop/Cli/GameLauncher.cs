@@ -11,6 +11,12 @@ public static class GameLauncher
 {
     public static int Run(RunOptions options, TextWriter stderr, Func<string, string?> environment)
     {
+        // before the save file is touched: without OpenSSL the runtime ends the process at the first cipher call
+        if (OpenSslProbe.Problem(environment) is { } noCipher)
+        {
+            throw new CliFailure(noCipher);
+        }
+
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
         var dataPath = DataFolder.Resolve(options.DataDir, environment);
@@ -26,6 +32,12 @@ public static class GameLauncher
         if (!options.Headless && OperatingSystem.IsLinux() && XDisplayProbe.Problem(environment("DISPLAY") ?? "") is { } unreachable)
         {
             throw new CliFailure(unreachable);
+        }
+
+        // raylib goes on after a window it could not make and crashes: the OpenGL it needs is asked for first
+        if (!options.Headless && OperatingSystem.IsLinux() && GlxProbe.Problem(environment("DISPLAY") ?? "") is { } noOpenGl)
+        {
+            throw new CliFailure(noOpenGl);
         }
 
         var game = new GameBuilder()
