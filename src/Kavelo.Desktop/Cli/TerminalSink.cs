@@ -1,5 +1,3 @@
-using Kavelo.Desktop;
-
 namespace Kavelo.Desktop.Cli;
 
 /// <summary>

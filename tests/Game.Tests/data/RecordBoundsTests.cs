@@ -1,4 +1,3 @@
-using kavelo.core;
 using kavelo.data;
 
 namespace Game.Tests.data;
