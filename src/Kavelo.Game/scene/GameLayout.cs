@@ -2,6 +2,7 @@ using System.Numerics;
 using kavelo.puzzle;
 using kavelo.screens;
 using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.scene;
@@ -22,11 +23,7 @@ public static class GameLayout
         var root = ScreenLayout.Root(world, "GameScreen");
 
         var ring = Ui.Node(world, "HintRing", root.Transform, Vector2.Zero, new Vector2(RingSize, RingSize));
-        var image = Ui.Panel(ring, Theme.Gold, ImageShape.Circle);
-        image.FillMethod = FillMethod.Radial360;
-        image.RingWidth = 0.26f;
-        image.Shadow = true;
-        image.RaycastTarget = false;
+        Ring(ring, Theme.Gold, 0.26f);
         ring.SetActive(false);
 
         var button = Ui.IconButton(world, "HintButton", root.Transform, IconName.Bulb, Theme.Primary, new Vector2(1f, 0f), HintButtonSize, new Vector2(-100f, 100f));
@@ -43,6 +40,17 @@ public static class GameLayout
         return ScreenLayout.Attach(root, screen);
     }
 
+    /// <summary>A ring of <paramref name="width"/> (a share of its radius) filling <paramref name="node"/>, with a shadow, taking no taps.</summary>
+    public static Image Ring(GameObject node, Color color, float width)
+    {
+        var image = Ui.Panel(node, color, ImageShape.Circle);
+        image.FillMethod = FillMethod.Radial360;
+        image.RingWidth = width;
+        image.Shadow = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     // a ring for each of the last blocks, under the count of them that sits below the top bar
     private static void AddLastBlocks(World world, GameObject root)
     {
@@ -51,11 +59,7 @@ public static class GameLayout
         for (var i = 0; i < last.rings.Length; i++)
         {
             var ring = Ui.Node(world, $"LastBlock{i}", root.Transform, Vector2.Zero, new Vector2(RingSize, RingSize));
-            var image = Ui.Panel(ring, Theme.Danger, ImageShape.Circle);
-            image.FillMethod = FillMethod.Radial360;
-            image.RingWidth = 0.2f;
-            image.Shadow = true;
-            image.RaycastTarget = false;
+            Ring(ring, Theme.Danger, 0.2f);
             ring.SetActive(false);
             last.rings[i] = ring.GetComponent<RectTransform>()!;
         }

@@ -50,11 +50,7 @@ public static class GuideLayout
         guide.hand = hand.GetComponent<RectTransform>()!;
 
         var halo = Ui.Node(world, "HintHalo", hintButton, Center, new Vector2(GameLayout.HintButtonSize + 44f, GameLayout.HintButtonSize + 44f));
-        var gold = Ui.Panel(halo, Theme.Gold, ImageShape.Circle);
-        gold.FillMethod = FillMethod.Radial360;
-        gold.RingWidth = 0.2f;
-        gold.Shadow = true;
-        gold.RaycastTarget = false;
+        GameLayout.Ring(halo, Theme.Gold, 0.2f);
         guide.hintHalo = halo.GetComponent<RectTransform>()!;
 
         BuildCaption(world, root, guide);
