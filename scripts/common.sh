@@ -71,6 +71,6 @@ require_dotnet() {
     fi
 }
 
-# what the game needs at run time: OpenGL (Mesa), X11 and the libraries raylib loads, ALSA for sound, OpenSSL for the save's cipher
+# what the game needs at run time: OpenGL (Mesa), X11 and the libraries raylib loads, ALSA for sound
 RUNTIME_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1
-    libxrandr2 libxrender1 "libasound2t64|libasound2" "libssl3t64|libssl3")
+    libxrandr2 libxrender1 "libasound2t64|libasound2")

@@ -11,12 +11,6 @@ public static class GameLauncher
 {
     public static int Run(RunOptions options, TextWriter stderr, Func<string, string?> environment)
     {
-        // before the save file is touched: without OpenSSL the runtime ends the process at the first cipher call
-        if (OpenSslProbe.Problem(environment) is { } noCipher)
-        {
-            throw new CliFailure(noCipher);
-        }
-
         var problems = new List<string>();
         var settings = SettingsLoader.Load(SettingsLoader.ShippedPath, options.SettingsFile, problems);
         var dataPath = DataFolder.Resolve(options.DataDir, environment);
