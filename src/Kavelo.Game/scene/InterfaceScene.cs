@@ -32,7 +32,9 @@ public static class InterfaceScene
         context.SafeArea = safeArea.GetComponent<RectTransform>();
 
         var screensParent = Ui.Fill(world, "Screens", safeArea.Transform);
-        TopBarLayout.Build(world, safeArea.Transform, context.Manager<MenuManager>());
+        var menu = context.Manager<MenuManager>();
+        TopBarLayout.Build(world, safeArea.Transform, menu);
+        menu.shade = menu.topMenu.AddComponent<CanvasGroup>();
 
         var screen = context.Manager<ScreenManager>();
         screen.parent = screensParent.Transform;

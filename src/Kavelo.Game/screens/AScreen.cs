@@ -46,6 +46,9 @@ public abstract class AScreen : Component
     /// <summary>A stackable screen stays in the stack, dismissed, when a screen of its type is shown over it.</summary>
     public virtual bool Stackable => false;
 
+    /// <summary>Whether nothing beneath the screen answers while it is on top, the top bar included: every popup but a modeless one.</summary>
+    public virtual bool IsModal => Type == ScreenType.POP;
+
     /// <summary>
     /// The button the keyboard's focus starts on; while it cannot be pressed yet the focus waits on no button. None
     /// starts on the first in reading order, unless <see cref="FocusAnyFirst"/> says not to.

@@ -39,6 +39,8 @@ public sealed class HomeScreen : AScreen
 
     private TweenPayload loop_Tween_Option = new();
 
+    private bool built;
+
     public override ScreenType Type => ScreenType.FULL;
 
     public override EScreen ScreenId => EScreen.HOME;
@@ -49,6 +51,14 @@ public sealed class HomeScreen : AScreen
 
     public override void Payload(IParams? param)
     {
+        // the first request builds the shape behind the screen, not the creation: the splash makes this screen
+        // ahead, and a build started then would have flown in unseen
+        if (!built)
+        {
+            built = true;
+            GameManager.level.RebuildLevel();
+        }
+
         var player = GameManager.data.player;
         var won = levels.Length > 0 ? (player.level_Number - 1) % levels.Length : 0;
         for (var i = 0; i < levels.Length; i++)
@@ -81,7 +91,6 @@ public sealed class HomeScreen : AScreen
             values = [Vector3.One, new Vector3(1.1f, 1.1f, 1.1f), Vector3.One],
             duration = 1f,
         };
-        GameManager.level.RebuildLevel();
         start_Game.AddListener(StartGame);
     }
 

@@ -44,6 +44,15 @@ public class MenuManager : Component, IManager
     private readonly ProgressFollower shownProgress = new();
     private float drawnProgress = -1f;
 
+    /// <summary>The opacity group of the whole bar; set in the scene.</summary>
+    public CanvasGroup? shade;
+
+    // under a popup the bar is faded to this with the rest of the screen below
+    private const float shadedAlpha = 0.4f;
+
+    // the screen that handed the bar its buttons last
+    private AScreen? handedBy;
+
     /// <summary>Where flying gems land: the shop button, beside the balance.</summary>
     public GameObject coins_Target => shopButton.GameObject;
 
@@ -59,6 +68,8 @@ public class MenuManager : Component, IManager
 
     public void AddPayload(MenuPayload payload)
     {
+        handedBy = GameManager.screen?.CurrentScreen;
+
         // only the delayed offer shows the skip button, and a new payload starts its wait again
         skipButton.GameObject.SetActive(false);
         CancelInvoke();
@@ -75,6 +86,25 @@ public class MenuManager : Component, IManager
         customizeButton.GameObject.SetActive(payload.CustomizeButton);
     }
 
+    /// <summary>
+    /// Whether the bar is the screen's below a popup, faded and not answering: a popup that hands the bar no
+    /// buttons of its own (quit, message, rate, adverts) must not be replaced by the gear or customize behind it.
+    /// A popup that hands its own (settings, customize, statistics) keeps them live: their back closes it.
+    /// </summary>
+    public bool IsShaded => GameManager.screen?.CurrentScreen is { IsModal: true } top && top != handedBy;
+
+    private void Shade()
+    {
+        if (shade == null)
+        {
+            return;
+        }
+
+        var shaded = IsShaded;
+        shade.Alpha = shaded ? shadedAlpha : 1f;
+        shade.Interactable = !shaded;
+    }
+
     /// <summary>Shows the level progress, 0 to 1, in whole percent rounded down.</summary>
     public void UpdateProgress(float value)
     {
@@ -82,7 +112,11 @@ public class MenuManager : Component, IManager
         progressText.Text = Percent[Math.Clamp((int)(value * 100f), 0, 100)];
     }
 
-    protected override void Update() => ShowFollowedProgress();
+    protected override void Update()
+    {
+        ShowFollowedProgress();
+        Shade();
+    }
 
     /// <summary>Refreshes the balance, the level numbers, the bonus mark and the unlock alert from the record.</summary>
     public void UpdateInfoText()
@@ -132,12 +166,23 @@ public class MenuManager : Component, IManager
 
     private void GetSettingPopup()
     {
+        // also in the frame a popup came up in, before the bar was faded
+        if (IsShaded)
+        {
+            return;
+        }
+
         GameManager.screen.Add(EScreen.SETTINGS, null);
         GameManager.aud.PlayClickedSound();
     }
 
     private void GetCutomizePopup()
     {
+        if (IsShaded)
+        {
+            return;
+        }
+
         GameManager.screen.Add(EScreen.CUSTOMIZE, null);
         GameManager.aud.PlayClickedSound();
     }
@@ -150,12 +195,22 @@ public class MenuManager : Component, IManager
 
     private void SkipLevel()
     {
+        if (IsShaded)
+        {
+            return;
+        }
+
         skipButton.GameObject.SetActive(false);
         GameManager.level.SkipLevel();
     }
 
     private void ResetLevel()
     {
+        if (IsShaded)
+        {
+            return;
+        }
+
         GameManager.level.RebuildLevel();
         GameManager.aud.PlayClickedSound();
     }

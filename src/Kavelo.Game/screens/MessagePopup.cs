@@ -32,6 +32,8 @@ public sealed class MessagePopup : AScreen
 
     public override Button? FirstFocus => yesButton;
 
+    public override bool IsModal => Params is not MessagePayload { Modeless: true };
+
     /// <summary>Replaces the content, the press handlers and the persistence of the previous message.</summary>
     public override void Payload(IParams? param)
     {

@@ -7,7 +7,8 @@ namespace kavelo.screens;
 
 /// <summary>
 /// The first screen: only the interface is drawn while it shows; after two seconds the home screen follows. Its
-/// frames are spent making what the first play would otherwise make in the middle of it.
+/// frames are spent making what the first play would otherwise make in the middle of it, short of building the
+/// level: the home screen's first show starts that, so the first fly-in is seen whole.
 /// </summary>
 public sealed class SplashScreen : AScreen
 {
@@ -68,6 +69,8 @@ public sealed class SplashScreen : AScreen
 
         GameManager.effects?.Prepare();
         yield return null;
+        Wake();
+        yield return null;
         foreach (var screen in firstPlayScreens)
         {
             GameManager.screen.Prepare(screen);
@@ -80,6 +83,29 @@ public sealed class SplashScreen : AScreen
         {
             roots[i].Transform.PrepareActiveChildren();
         }
+    }
+
+    // the shape the home screen will build, woken (its nodes listed, its ways of being seen traced) and put back
+    // to sleep at once, and the two balls its build deals first woken and handed back: the build itself starts
+    // when the home screen is asked for, so the player sees the fly-in
+    private static void Wake()
+    {
+        if (GameManager.level is not { HasLevels: true } levels || GameManager.pool is not { } pool)
+        {
+            return;
+        }
+
+        var shape = levels.CurrentLevel.GameObject;
+        if (!shape.ActiveSelf)
+        {
+            shape.SetActive(true);
+            shape.SetActive(false);
+        }
+
+        var top = pool.GetBall();
+        var bottom = pool.GetBall();
+        top?.SetActive(false);
+        bottom?.SetActive(false);
     }
 
     private void StartGame()

@@ -57,24 +57,29 @@ public class SteadyPlayAllocationTests
         rig.Seconds(1.9f);
         Frames(rig, measured: true, "the home screen's first show, build and fly-in", 150);
         Assert.Equal(EScreen.HOME, rig.Top?.ScreenId);
-        WholePlay(rig);
+        WholePlay(rig, built: true);
         var first = allocated;
         var firstAllocating = string.Join("\n", allocating);
         allocated = 0;
         allocating.Clear();
 
-        WholePlay(rig);
+        WholePlay(rig, built: false);
 
         Assert.True(first <= allocated + FirstPlayAllowance, $"first play {first} bytes, a later play {allocated} bytes; the first:\n{firstAllocating}\nthe later:\n" + string.Join("\n", allocating));
     }
 
-    // as a player meets it: the build on the home screen, the game screen, a drag that turns the shape, the
-    // winning throw, the pop-out, the result screen and the home screen again; every frame counted
-    private void WholePlay(GameRig rig)
+    // as a player meets it: the build on the home screen (the first play's was its first show's), the game screen,
+    // a drag that turns the shape, the winning throw, the pop-out, the result screen and the home screen again;
+    // every frame counted
+    private void WholePlay(GameRig rig, bool built)
     {
-        GameManager.data.player.JumpTo(PlayLevel, Shape);
-        GameManager.level.RebuildLevel();
-        Frames(rig, measured: true, "build and fly-in", 121);
+        if (!built)
+        {
+            GameManager.data.player.JumpTo(PlayLevel, Shape);
+            GameManager.level.RebuildLevel();
+            Frames(rig, measured: true, "build and fly-in", 121);
+        }
+
         GameManager.screen.Add(EScreen.GAME, null);
         Frames(rig, measured: true, "the game screen", 60);
         Assert.Equal(EScreen.GAME, rig.Top?.ScreenId);

@@ -26,6 +26,48 @@ public class MenuManagerTests
         Assert.Equal(value, Menu.progressFill.FillAmount);
     }
 
+    [Theory]
+    [InlineData(EScreen.QUIT)]
+    [InlineData(EScreen.RATE)]
+    [InlineData(EScreen.ADS)]
+    [InlineData(EScreen.MESSAGE)]
+    public void under_a_popup_that_hands_the_bar_nothing_the_bar_is_faded_and_a_click_on_its_gear_changes_nothing(EScreen popup)
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        GameManager.screen.Add(popup, popup == EScreen.MESSAGE ? new MessagePayload.Builder().Message("?").Build() : null);
+        scene.Settle();
+
+        Assert.True(Menu.IsShaded);
+        Assert.True(Menu.shade!.Alpha < 1f);
+        foreach (var button in new[] { Menu.settingsButton, Menu.customizeButton })
+        {
+            Assert.True(button.GameObject.ActiveInHierarchy);
+            var face = button.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect;
+            scene.TapCanvas(face.Center);
+            scene.Settle();
+            Assert.Equal([EScreen.HOME, popup], GameRig.Stack);
+        }
+    }
+
+    [Theory]
+    [InlineData(EScreen.SETTINGS)]
+    [InlineData(EScreen.CUSTOMIZE)]
+    public void a_popup_that_hands_the_bar_its_own_back_keeps_it_bright_and_the_back_closes_the_popup(EScreen popup)
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        GameManager.screen.Add(popup, null);
+        scene.Settle();
+
+        Assert.False(Menu.IsShaded);
+        Assert.Equal(1f, Menu.shade!.Alpha);
+        scene.TapCanvas(Menu.backButton.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect.Center);
+        scene.Settle();
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
+        Assert.False(Menu.IsShaded);
+    }
+
     [Fact]
     public void the_skip_button_is_offered_five_seconds_after_a_payload_that_asks_for_it()
     {

@@ -9,7 +9,8 @@ public sealed class StillScreenTests
     {
         using var rig = GameRig.Screens();
         var busy = false;
-        for (var i = 0; i < 60 * 3; i++)
+        // the fly-in starts with the home screen, two seconds in
+        for (var i = 0; i < 60 * 4; i++)
         {
             rig.Step();
             busy |= rig.World.Routines.Transitions > 0;
