@@ -34,7 +34,8 @@ public static class InterfaceScene
         var screensParent = Ui.Fill(world, "Screens", safeArea.Transform);
         var menu = context.Manager<MenuManager>();
         TopBarLayout.Build(world, safeArea.Transform, menu);
-        menu.shade = menu.topMenu.AddComponent<CanvasGroup>();
+        GameObject[] parts = [menu.settingsButton.GameObject, menu.resetButton.GameObject, menu.shopButton.GameObject, menu.customizeButton.GameObject, menu.skipButton.GameObject, menu.levelInfo];
+        menu.shades = [.. parts.Select(p => p.AddComponent<CanvasGroup>())];
 
         var screen = context.Manager<ScreenManager>();
         screen.parent = screensParent.Transform;

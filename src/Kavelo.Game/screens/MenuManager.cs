@@ -44,8 +44,11 @@ public class MenuManager : Component, IManager
     private readonly ProgressFollower shownProgress = new();
     private float drawnProgress = -1f;
 
-    /// <summary>The opacity group of the whole bar; set in the scene.</summary>
-    public CanvasGroup? shade;
+    /// <summary>
+    /// The opacity groups of the bar's parts but the back button, which always closes the popup on top (the rate
+    /// popup keeps the settings' one); set in the scene.
+    /// </summary>
+    public CanvasGroup[] shades = [];
 
     // under a popup the bar is faded to this with the rest of the screen below
     private const float shadedAlpha = 0.4f;
@@ -87,22 +90,20 @@ public class MenuManager : Component, IManager
     }
 
     /// <summary>
-    /// Whether the bar is the screen's below a popup, faded and not answering: a popup that hands the bar no
-    /// buttons of its own (quit, message, rate, adverts) must not be replaced by the gear or customize behind it.
-    /// A popup that hands its own (settings, customize, statistics) keeps them live: their back closes it.
+    /// Whether the bar is the screen's below a popup, faded and not answering but for its back button: a popup that
+    /// hands the bar no buttons of its own (quit, message, rate, adverts) must not be replaced by the gear or
+    /// customize behind it. A popup that hands its own (settings, customize, statistics) keeps them live.
     /// </summary>
     public bool IsShaded => GameManager.screen?.CurrentScreen is { IsModal: true } top && top != handedBy;
 
     private void Shade()
     {
-        if (shade == null)
-        {
-            return;
-        }
-
         var shaded = IsShaded;
-        shade.Alpha = shaded ? shadedAlpha : 1f;
-        shade.Interactable = !shaded;
+        for (var i = 0; i < shades.Length; i++)
+        {
+            shades[i].Alpha = shaded ? shadedAlpha : 1f;
+            shades[i].Interactable = !shaded;
+        }
     }
 
     /// <summary>Shows the level progress, 0 to 1, in whole percent rounded down.</summary>
@@ -189,7 +190,12 @@ public class MenuManager : Component, IManager
 
     private void RemoveScreen()
     {
-        GameManager.screen.Remove(false);
+        // the back button goes where the back key goes: a screen may answer it itself
+        if (GameManager.screen.CurrentScreen?.OnBackKey() != true)
+        {
+            GameManager.screen.Remove(false);
+        }
+
         GameManager.aud.PlayClickedSound();
     }
 

@@ -4,7 +4,7 @@ using Kavelo.Engine.Interface;
 
 namespace kavelo.screens;
 
-/// <summary>The player's statistics, read afresh each time the popup opens; the top bar's back button closes it.</summary>
+/// <summary>The player's statistics, read afresh each time the popup opens; back returns to the settings.</summary>
 public sealed class StatisticsPopup : AScreen
 {
     // the top bar this screen wants, made with the screen: the bar reads it and keeps nothing
@@ -16,6 +16,13 @@ public sealed class StatisticsPopup : AScreen
     public override ScreenType Type => ScreenType.POP;
 
     public override EScreen ScreenId => EScreen.STATISTICS;
+
+    /// <summary>Back, by key or by the top bar's button, leads to the settings it was opened from.</summary>
+    public override bool OnBackKey()
+    {
+        GameManager.screen.Add(EScreen.SETTINGS, null);
+        return true;
+    }
 
     protected override void OnEnable()
     {

@@ -39,7 +39,7 @@ public class MenuManagerTests
         scene.Settle();
 
         Assert.True(Menu.IsShaded);
-        Assert.True(Menu.shade!.Alpha < 1f);
+        Assert.All(Menu.shades, g => Assert.True(g.Alpha < 1f));
         foreach (var button in new[] { Menu.settingsButton, Menu.customizeButton })
         {
             Assert.True(button.GameObject.ActiveInHierarchy);
@@ -61,11 +61,27 @@ public class MenuManagerTests
         scene.Settle();
 
         Assert.False(Menu.IsShaded);
-        Assert.Equal(1f, Menu.shade!.Alpha);
+        Assert.All(Menu.shades, g => Assert.Equal(1f, g.Alpha));
         scene.TapCanvas(Menu.backButton.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect.Center);
         scene.Settle();
         Assert.Equal([EScreen.HOME], GameRig.Stack);
         Assert.False(Menu.IsShaded);
+    }
+
+    [Fact]
+    public void the_rate_popup_opened_from_the_settings_is_closed_by_the_back_button_it_keeps()
+    {
+        using var scene = GameRig.Screens();
+        scene.ToHome();
+        GameManager.screen.Add(EScreen.SETTINGS, null);
+        scene.Settle();
+        GameManager.screen.Add(EScreen.RATE, null);
+        scene.Settle();
+
+        Assert.True(Menu.IsShaded);
+        scene.TapCanvas(Menu.backButton.GetComponent<Kavelo.Engine.Interface.Image>()!.WorldRect.Center);
+        scene.Settle();
+        Assert.Equal([EScreen.HOME], GameRig.Stack);
     }
 
     [Fact]

@@ -28,6 +28,30 @@ public sealed class StatisticsPopupTests
         Assert.Equal(["3", "5 (1 at 3)", "0 of 0", "0", "5 (best 2)", "0", "4", "0", "3 min 05 s"], shown);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void back_from_the_statistics_by_key_or_button_returns_to_the_settings(bool key)
+    {
+        using var rig = new GameRig().AtHome();
+        rig.Show<SettingsPopup>(EScreen.SETTINGS);
+        Find<Button>(rig.Top!, "StatisticsButton").Click();
+        rig.Seconds(0.5f);
+        Assert.IsType<StatisticsPopup>(rig.Top);
+
+        if (key)
+        {
+            rig.World.Keys.Press(Kavelo.Engine.Input.Key.Escape);
+        }
+        else
+        {
+            GameManager.menu.backButton.Click();
+        }
+
+        rig.Seconds(0.5f);
+        Assert.Equal([EScreen.HOME, EScreen.SETTINGS], GameRig.Stack);
+    }
+
     private static T Find<T>(Component root, string name)
         where T : Component
     {
