@@ -10,7 +10,8 @@ namespace kavelo.puzzle;
 /// Play without a mouse: held arrow or W/A/S/D keys (or the left stick) turn the shape as a steady drag does, a
 /// ring marks one visible block, I/J/K/L (or the d-pad, or the right stick) move it to the next visible block that
 /// way on the screen, the mouse moving over a block marks that one, and <see cref="Throw"/> taps the marked block
-/// through the same path as a click. The ring starts on the visible block nearest the middle of the view.
+/// through the same path as a click. The ring starts on the visible block nearest the middle of the view that the
+/// ball in hand would flood.
 /// </summary>
 public sealed class AimMarker : Component
 {
@@ -210,6 +211,7 @@ public sealed class AimMarker : Component
     // a block turned away or hidden behind another hands the ring to the block in front of it
     private void KeepVisible()
     {
+        var starting = marked == null;
         if (marked != null && IsVisible(marked))
         {
             return;
@@ -239,23 +241,33 @@ public sealed class AimMarker : Component
             }
         }
 
-        marked = FirstVisible();
+        // the start is the visible block nearest the middle that the ball in hand would flood, so a first throw from
+        // the keys is never spent on the ball's own colour; where a turn hid the marked one, the nearest of all
+        marked = starting && GameManager.ball?.TopBall is { } ball ? FirstVisible(ball.MaterialIndex) : FirstVisible();
     }
 
-    private Block? FirstVisible()
+    private Block? FirstVisible(int? notOfColour = null)
     {
         SortCandidates();
+        Block? any = null;
         foreach (var (_, block) in candidates)
         {
-            if (IsVisible(block))
+            if (!IsVisible(block))
+            {
+                continue;
+            }
+
+            any ??= block;
+            if (notOfColour is not { } colour || block.node?.MaterialIndex != colour)
             {
                 candidates.Clear();
                 return block;
             }
         }
 
+        // a shape all of the ball's colour: any block wins it
         candidates.Clear();
-        return null;
+        return any;
     }
 
     // nearest first; the order's delegate is made at the first sort

@@ -154,6 +154,8 @@ public static class CustomizeLayout
     {
         var button = PopupLayout.Wide(world, name, parent, price, IconName.Gem, Theme.Primary, Theme.PrimaryDark, PopupLayout.Bottom, new Vector2(400f, 140f), new Vector2(-220f, 130f));
         Ui.Text(world, "Caption", button.Transform, "UNLOCK", 42f, Theme.TextDark, PopupLayout.Top, new Vector2(400f, 56f), new Vector2(0f, 44f));
+        // faded while it cannot buy anything
+        button.GameObject.AddComponent<CanvasGroup>();
         return button;
     }
 }

@@ -35,6 +35,8 @@ public sealed class CustomizePopup : AScreen
     public int total_Balls = Progression.BallDesigns;
     public int total_Shapes = Progression.ShopShapes;
 
+    private const float unaffordableAlpha = 0.45f;
+
     public override ScreenType Type => ScreenType.POP;
 
     public override EScreen ScreenId => EScreen.CUSTOMIZE;
@@ -59,6 +61,7 @@ public sealed class CustomizePopup : AScreen
         SwitchTab(true);
         UpdateBalls();
         UpdateShapes();
+        UpdateUnlockButtons();
     }
 
     protected override void OnReady()
@@ -137,18 +140,54 @@ public sealed class CustomizePopup : AScreen
 
     private void UnlockShape() => Unlock(shape_Unlock_Charge, player => player.UnlockShape(shape_Unlock_Charge), UpdateShapes);
 
-    // the record spends without checking, so the balance is checked here
-    private static void Unlock(int charge, Func<PlayerData, int> unlock, Action refresh)
+    // the record spends without checking, so the balance is checked here; a press that buys nothing says why
+    private void Unlock(int charge, Func<PlayerData, int> unlock, Action refresh)
     {
         var player = GameManager.data.player;
+        if (AllOwned())
+        {
+            GameManager.effects.PlayInfoText("All unlocked");
+            return;
+        }
+
         if (player.gems_Balance < charge)
         {
+            GameManager.effects.PlayInfoText($"{charge - player.gems_Balance} more gems needed");
             return;
         }
 
         unlock(player);
         refresh();
         GameManager.menu.UpdateInfoText();
+        UpdateUnlockButtons();
+    }
+
+    // the open tab's designs or shapes all owned
+    private bool AllOwned()
+    {
+        var player = GameManager.data.player;
+        if (balls_Group.ActiveSelf)
+        {
+            return player.Unlocked_Balls.Take(total_Balls).All(owned => owned);
+        }
+
+        return player.Unlocked_Shapes.Skip(player.Initial_Shapes).Take(total_Shapes).All(owned => owned);
+    }
+
+    // an unlock that cannot buy anything now looks as out of reach as it is
+    private void UpdateUnlockButtons()
+    {
+        var player = GameManager.data.player;
+        Look(unlock_Ball_Button, player.gems_Balance >= ball_Unlock_Charge && !player.Unlocked_Balls.Take(total_Balls).All(owned => owned));
+        Look(unlock_Shape_Button, player.gems_Balance >= shape_Unlock_Charge && !player.Unlocked_Shapes.Skip(player.Initial_Shapes).Take(total_Shapes).All(owned => owned));
+    }
+
+    private static void Look(Button button, bool affordable)
+    {
+        if (button.GetComponent<CanvasGroup>() is { } look)
+        {
+            look.Alpha = affordable ? 1f : unaffordableAlpha;
+        }
     }
 
     private void WatchRewardedVideo() => GameManager.ads.ShowRewardedAd(result =>
@@ -157,6 +196,7 @@ public sealed class CustomizePopup : AScreen
         {
             GameManager.data.player.Credit(watch_Video_Reward);
             GameManager.menu.UpdateInfoText();
+            UpdateUnlockButtons();
         }
     });
 }

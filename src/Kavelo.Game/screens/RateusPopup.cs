@@ -1,6 +1,7 @@
 using kavelo.core;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Platform;
+using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;
@@ -9,6 +10,19 @@ namespace kavelo.screens;
 public sealed class RateusPopup : AScreen
 {
     public Button rate = null!;
+
+    /// <summary>The question over the stars, thanked once RATE is pressed; set in the scene.</summary>
+    public Label question = null!;
+
+    /// <summary>The five stars and the buttons on them; set in the scene.</summary>
+    public Image[] stars = [];
+    public Button[] star_Buttons = [];
+
+    public const string Question = "Enjoying kavelo?";
+    public const string Thanks = "Thanks for rating!";
+
+    private static readonly Color Unlit = Color.FromHex("#C9CFDB");
+    private static readonly Color Lit = Color.FromHex("#FFC93C");
 
     /// <summary>The store page for the targeted store, or none when the store is not one we know.</summary>
     public static string? StoreLink(AppStore store, GameSettings settings) => store switch
@@ -30,6 +44,27 @@ public sealed class RateusPopup : AScreen
     {
         base.Awake();
         rate.AddListener(OnRateButtonClick);
+        for (var i = 0; i < star_Buttons.Length; i++)
+        {
+            var rating = i + 1;
+            star_Buttons[i].AddListener(() => Choose(rating));
+        }
+    }
+
+    // each show asks afresh, with every star lit
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        question.Text = Question;
+        Choose(stars.Length);
+    }
+
+    private void Choose(int rating)
+    {
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i].Color = i < rating ? Lit : Unlit;
+        }
     }
 
     private void OnRateButtonClick()
@@ -44,5 +79,6 @@ public sealed class RateusPopup : AScreen
         }
 
         GameManager.data.player.rate_State = true;
+        question.Text = Thanks;
     }
 }

@@ -111,7 +111,7 @@ public sealed class ResultScreen : AScreen
         bl_Gem_Text.Text = "+" + reward_Value;
         bottom_Header_Text.Text = "Completed!";
         stars?.Show(GameManager.data.statistics.LastStars);
-        top_Header_Text.Text = isBonusLevel ? "Ruvezar Idev" : "Level " + (result?.LevelNumber ?? 0);
+        top_Header_Text.Text = isBonusLevel ? "Bonus Level" : "Level " + (result?.LevelNumber ?? 0);
         regular_Level.SetActive(!isBonusLevel);
         bonus_Level.SetActive(isBonusLevel);
         var player = GameManager.data.player;

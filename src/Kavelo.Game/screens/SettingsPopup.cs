@@ -14,6 +14,9 @@ public sealed class SettingsPopup : AScreen
     public const string subject = "Feedback, suggestions or issues. (Tindora)";
     public const string body = "Please Enter your message here";
 
+    /// <summary>What the player reads when a link of the card cannot be opened here.</summary>
+    public const string LinkNotOpened = "Link could not open";
+
     public Button sound = null!;
     public Button vibro = null!;
     public Button policy = null!;
@@ -31,6 +34,13 @@ public sealed class SettingsPopup : AScreen
     /// <summary>The deployment's addresses; set in the scene.</summary>
     public GameSettings settings = new();
 
+    private readonly MessagePayload leaveLevel = new MessagePayload.Builder()
+        .Message("Leave this level\nfor the home screen?")
+        .YesButton(new MessageButton("STAY", null))
+        .NoButton(new MessageButton("LEAVE", static _ => GameManager.screen.Add(EScreen.HOME, null)))
+        .Persistent(false)
+        .Build();
+
     public override ScreenType Type => ScreenType.POP;
 
     public override EScreen ScreenId => EScreen.SETTINGS;
@@ -42,7 +52,17 @@ public sealed class SettingsPopup : AScreen
     public static string EmailLink(IPlatform platform, string address) =>
         "mailto:" + address + "?subject=" + MyEscapeURL(platform, subject) + "&body=" + MyEscapeURL(platform, body);
 
-    public void Home() => GameManager.screen.Add(EScreen.HOME, null);
+    /// <summary>Goes home; from a level in play it asks first, staying being the answer the focus starts on.</summary>
+    public void Home()
+    {
+        if (GameManager.screen.Stacked.Any(s => s.ScreenId == EScreen.GAME))
+        {
+            GameManager.screen.Add(EScreen.MESSAGE, leaveLevel);
+            return;
+        }
+
+        GameManager.screen.Add(EScreen.HOME, null);
+    }
 
     public void RelevantAds()
     {
@@ -142,12 +162,14 @@ public sealed class SettingsPopup : AScreen
         if (string.IsNullOrWhiteSpace(address))
         {
             World.Log.Warning("settings: this link is not set up");
+            GameManager.effects.PlayInfoText(LinkNotOpened);
             return;
         }
 
         if (!World.Platform.OpenUrl(address))
         {
             World.Log.Warning("settings: the link could not be opened");
+            GameManager.effects.PlayInfoText(LinkNotOpened);
         }
     }
 }

@@ -71,6 +71,9 @@ public static class Seen
     public static bool Play(Screenshot shot) =>
         !Splash(shot) && !Home(shot) && !Result(shot) && !Dimmed(shot);
 
+    /// <summary>The rewarded video's opaque night-blue overlay over everything.</summary>
+    public static bool Video(Screenshot shot) => Looks.Luminance(Looks.Mean(shot, Corner)) < 40;
+
     /// <summary>A popup's backdrop darkens the screen behind it.</summary>
     public static bool Dimmed(Screenshot shot) => Looks.Luminance(Looks.Mean(shot, Corner)) < 150;
 }

@@ -39,14 +39,22 @@ public sealed class AimMarkerTests : IDisposable
     private IEnumerable<Block> Blocks => GameManager.level.CurrentLevel.nodes.Select(n => n.block).OfType<Block>().Where(b => b.GameObject.ActiveInHierarchy);
 
     [Fact]
-    public void the_marker_starts_on_the_visible_block_nearest_the_middle_of_the_view()
+    public void the_marker_starts_on_the_block_nearest_the_middle_that_the_ball_floods_and_a_first_throw_from_the_keys_floods_more_than_it()
     {
+        var level = GameManager.level.CurrentLevel;
+        var colour = GameManager.ball.TopBall!.MaterialIndex;
         var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
-        var nearest = Blocks.Where(Visible).MinBy(b => Vector2.Distance(Screen(b), middle));
+        var nearest = Blocks.Where(b => Visible(b) && b.node!.MaterialIndex != colour).MinBy(b => Vector2.Distance(Screen(b), middle));
 
         Assert.NotNull(Aim.Marked);
         Assert.Same(nearest, Aim.Marked);
         Assert.True(Aim.outerRing.GameObject.ActiveInHierarchy, "the marker is not drawn");
+
+        var before = level.nodes.Count(n => n.MaterialIndex == colour);
+        World.Keys.Press(Key.Space);
+        rig.Seconds(2f);
+        var after = level.nodes.Count(n => n.MaterialIndex == colour);
+        Assert.True(after - before >= 1, $"the throw flooded {after - before} blocks");
     }
 
     [Theory]

@@ -146,7 +146,7 @@ public sealed class ResultScreenTests
         using var rig = new GameRig().AtHome();
         rig.Player.reward_Progress = 30;
         var screen = rig.Show<ResultScreen>(EScreen.RESULT, Bonus(progress));
-        Assert.Equal("Ruvezar Idev", screen.top_Header_Text.Text);
+        Assert.Equal("Bonus Level", screen.top_Header_Text.Text);
         Assert.Equal(11, rig.Player.bonus_Number);
         Assert.True(screen.bonus_Level.ActiveSelf);
         rig.Seconds(2.1f);

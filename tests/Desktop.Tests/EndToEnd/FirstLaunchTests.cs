@@ -1,0 +1,105 @@
+using Desktop.Tests.Harness;
+using kavelo.screens;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A first play in the real window, as a new player meets it: the first fly-in seen whole, a first throw from the
+/// keys that counts, a popup that nothing behind it answers, and a result that no stray Space turns into a video.
+/// </summary>
+public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFixture>, IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    private string DataDir => temp.File("data");
+
+    public void Dispose() => temp.Dispose();
+
+    [XvfbFact]
+    public void the_first_home_frame_after_the_splash_shows_the_shape_still_flying_in()
+    {
+        using var player = Player.Start(x.Server, temp, DataDir);
+        player.WaitFor("splash", Seen.Splash, 5);
+
+        var first = player.WaitFor("home-first-frame", Seen.Home, 10, keep: true);
+        var built = player.WaitFor("home-built", Seen.HomeWithShape, 10, still: Seen.Shape);
+
+        var flying = Looks.Solid(first, Seen.Shape);
+        var landed = Looks.Solid(built, Seen.Shape);
+        Assert.True(flying < landed * 0.6, $"the shape covered {flying:P0} of its place on the first home frame and {landed:P0} once built: {first.Path}");
+        Assert.Equal(0, player.Close().ExitCode);
+    }
+
+    [XvfbFact]
+    public void enter_then_space_on_a_fresh_start_floods_more_than_the_first_block()
+    {
+        using var player = Player.Start(x.Server, temp, DataDir, "--seed", "7");
+        player.WaitFor("home", Seen.HomeWithShape, 15, still: Seen.Shape);
+
+        player.Press("Return");
+        var before = player.WaitFor("play", Seen.Play, still: Seen.Shape);
+        player.Press("space");
+        Player.Wait(1.0);
+        var after = player.WaitFor("after-throw", Seen.Play, still: Seen.Shape);
+
+        // a block is about 20 x 20 pixels of the 460 x 460 around the shape, some 0.2 %
+        var flooded = Looks.Changed(before, after, Seen.Shape);
+        Assert.True(flooded > 0.02, $"the first throw changed {flooded:P1} of the shape: {after.Path}");
+        Assert.Equal(0, player.Close().ExitCode);
+    }
+
+    [XvfbFact]
+    public void with_the_quit_popup_up_a_click_on_the_gear_changes_nothing()
+    {
+        using var player = Player.Start(x.Server, temp, DataDir);
+        player.WaitFor("home", Seen.HomeWithShape, 15, still: Seen.Shape);
+
+        player.Press("Escape");
+        player.WaitFor("quit-top-bar-inert", s => Seen.Popup(s, EScreen.QUIT), keep: true);
+        player.Click(Player.Layout.SettingsButton);
+        player.Click(Player.Layout.CustomizeButton);
+        Player.Wait(1.0);
+
+        var still = player.Look("quit-after-gear");
+        Assert.True(Seen.Popup(still, EScreen.QUIT), $"the quit popup is gone: {still.Path}");
+        Assert.False(Seen.Popup(still, EScreen.SETTINGS) || Seen.Popup(still, EScreen.CUSTOMIZE), still.Path);
+        player.Press("Return");
+        player.WaitFor("home-after-no", Seen.Home);
+        Assert.Equal(0, player.Close().ExitCode);
+    }
+
+    [XvfbFact]
+    public void space_on_the_result_screen_starts_no_video()
+    {
+        var settings = temp.Write("slow-videos.json", "{ \"videoSeconds\": 30 }");
+        using var player = Player.Start(x.Server, temp, DataDir, "--level", "1", "--seed", "7", "--settings", settings);
+        player.WaitFor("home", Seen.HomeWithShape, 15, still: Seen.Shape);
+        player.Press("Return");
+        player.WaitFor("play", Seen.Play, still: Seen.Shape);
+
+        var throws = 0;
+        while (!Seen.Result(player.Look("throw")))
+        {
+            Assert.True(++throws <= 20, "twenty throws did not solve the first level");
+            player.Press("space");
+            Player.Wait(1.0);
+            for (var look = 0; look < 8 && Seen.Play(player.Look("after-throw")); look++)
+            {
+                Player.Wait(0.5);
+            }
+        }
+
+        // at once, before the plain continue is offered, and again once the focus is on it
+        player.Press("space");
+        Player.Wait(0.5);
+        Assert.False(Seen.Video(player.Look("result-after-space")), "a space on the result screen started a video");
+        player.WaitFor("result-focus", Seen.ResultNoThanks, keep: true);
+        player.Press("space");
+        player.WaitFor("home-next-level", Seen.HomeWithShape, 15, still: Seen.Shape);
+
+        Assert.Equal(0, player.Close().ExitCode);
+        var trail = PlayerTrail.Read(DataDir);
+        Assert.Equal(2, trail.LevelNumber);
+        Assert.Equal(ResultScreen.regular_Reward, trail.Gems);
+    }
+}
