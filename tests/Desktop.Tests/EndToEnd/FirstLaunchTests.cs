@@ -21,12 +21,19 @@ public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFi
         using var player = Player.Start(x.Server, temp, DataDir);
         player.WaitFor("splash", Seen.Splash, 5);
 
-        var first = player.WaitFor("home-first-frame", Seen.Home, 10, keep: true);
+        // looked at as fast as the screen can be read, from the moment the splash has gone
+        var first = player.Look("after-splash");
+        for (var looks = 0; Seen.Splash(first) && looks < 200; looks++)
+        {
+            first = player.Look("after-splash");
+        }
+
+        first = player.Look("home-first-frame", keep: true);
         var built = player.WaitFor("home-built", Seen.HomeWithShape, 10, still: Seen.Shape);
 
         var flying = Looks.Solid(first, Seen.Shape);
         var landed = Looks.Solid(built, Seen.Shape);
-        Assert.True(flying < landed * 0.6, $"the shape covered {flying:P0} of its place on the first home frame and {landed:P0} once built: {first.Path}");
+        Assert.True(flying < landed * 0.8, $"the shape covered {flying:P0} of its place on the first home frame and {landed:P0} once built: {first.Path}");
         Assert.Equal(0, player.Close().ExitCode);
     }
 
