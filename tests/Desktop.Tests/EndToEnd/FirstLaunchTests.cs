@@ -46,8 +46,8 @@ public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFi
         player.Press("Return");
         var before = player.WaitFor("play", Seen.Play, still: Seen.Shape);
         player.Press("space");
-        Player.Wait(1.0);
-        var after = player.WaitFor("after-throw", Seen.Play, still: Seen.Shape);
+        Player.Wait(2.5);
+        var after = player.WaitFor("after-throw", Seen.Play);
 
         // a block is about 20 x 20 pixels of the 460 x 460 around the shape, some 0.2 %
         var flooded = Looks.Changed(before, after, Seen.Shape);

@@ -151,7 +151,8 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
             Player.PastTheGuide(temp.File($"data-{name}"));
             using var window = GameWindow.Launch(x.Server, temp.File($"data-{name}"), "--window", size, "--level", "1", "--seed", "7");
             var (w, h) = window.Size;
-            var middle = WindowRect.Around((w / 2, h / 2), Math.Min(w, h) / 6, Math.Min(w, h) / 6);
+            // the marker starts near the middle, on a block the ball would flood: the shape's whole middle
+            var middle = WindowRect.Around((w / 2, h / 2), Math.Min(w, h) / 3, Math.Min(w, h) / 3);
 
             // the ring's gold line around the play button, once the home screen is up
             Screenshot? home = null;
