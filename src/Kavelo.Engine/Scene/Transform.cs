@@ -223,7 +223,6 @@ public sealed class Transform
         }
         else
         {
-            GameObject.World.Roots.Remove(GameObject);
             parent.children.Add(this);
             parent.ChildrenChanged();
         }

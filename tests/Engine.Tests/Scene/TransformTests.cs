@@ -119,6 +119,36 @@ public class TransformTests
         Assert.Contains(child.GameObject, world.Roots);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void set_parent_takes_the_object_from_its_old_place_to_the_new_one_and_gives_it_the_new_parents_active_state(bool fromParent, bool toActive)
+    {
+        var world = new World();
+        var old = world.CreateObject("old");
+        var next = world.CreateObject("next");
+        var hidden = world.CreateObject("hidden", next.Transform);
+        hidden.SetActive(false);
+        next.SetActive(toActive);
+        var child = world.CreateObject("child", fromParent ? old.Transform : null);
+
+        // read once before the move, so a list kept from before it would show
+        _ = next.Transform.ActiveChildren.Count;
+        child.Transform.SetParent(next.Transform);
+
+        Assert.Empty(old.Transform.Children);
+        Assert.DoesNotContain(child, world.Roots);
+        Assert.Equal([hidden.Transform, child.Transform], next.Transform.Children);
+        Assert.Equal([child.Transform], next.Transform.ActiveChildren);
+        Assert.Equal(toActive, child.ActiveInHierarchy);
+
+        child.Transform.SetParent(null);
+
+        Assert.Contains(child, world.Roots);
+        Assert.Equal([hidden.Transform], next.Transform.Children);
+        Assert.True(child.ActiveInHierarchy);
+    }
+
     [Fact]
     public void set_parent_without_keeping_the_world_keeps_the_local_values()
     {

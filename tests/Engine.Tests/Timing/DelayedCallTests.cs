@@ -31,15 +31,23 @@ public class DelayedCallTests
         var other = world.CreateObject("other").AddComponent<Probe>();
         owner.Invoke(StartGame, 0.1f);
         owner.Invoke("OutAnimation", () => calls.Add("OutAnimation"), 0.1f);
-        owner.Invoke("ResultScreen", () => calls.Add("ResultScreen"), 0.1f);
-        other.Invoke("ResultScreen", () => calls.Add("other"), 0.1f);
+        other.Invoke("StartGame", () => calls.Add("other StartGame"), 0.1f);
 
+        // by name: only that call of that owner goes
         owner.CancelInvoke("StartGame");
-        Step(1);
+        Assert.False(owner.IsInvoking("StartGame"));
+        Assert.True(owner.IsInvoking("OutAnimation"));
+        Step(30);
+        Assert.Equal(["OutAnimation", "other StartGame"], calls);
+
+        owner.Invoke("ResultScreen", () => calls.Add("ResultScreen"), 0.1f);
+        owner.Invoke(StartGame, 0.1f);
+        other.Invoke("ResultScreen", () => calls.Add("other ResultScreen"), 0.1f);
         owner.CancelInvoke();
         Step(30);
 
-        Assert.Equal(["other"], calls);
+        Assert.Equal(["OutAnimation", "other StartGame", "other ResultScreen"], calls);
+        Assert.Equal(0, world.Scheduler.Count);
     }
 
     [Fact]
