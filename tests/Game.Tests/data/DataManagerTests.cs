@@ -121,12 +121,16 @@ public sealed class DataManagerTests : IDisposable
     [Theory]
     [InlineData("CURRENT_BALL", "40", "0")]
     [InlineData("CURRENT_BALL", "-1", "0")]
+    [InlineData("CURRENT_BALL", "12", "0")]
     [InlineData("LEVEL_NUMBER", "-3", "1")]
     [InlineData("REWARD_PROGRESS", "250", "100")]
     [InlineData("CURRENT_SHAPE", "1", "3")]
     [InlineData("CURRENT_SHAPE", "32", "0")]
     [InlineData("CURRENT_SHAPE", "-5", "0")]
+    [InlineData("CURRENT_SHAPE", "4", "6")]
+    [InlineData("CURRENT_SHAPE", "4", "5", true)]
     [InlineData("SHUFFLED_SHAPES", "[3,22,9,40,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]", "[3,22,9,14,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]")]
+    [InlineData("SHUFFLED_SHAPES", "[3,22,9,32,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]", "[3,22,9,14,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]")]
     [InlineData("SHUFFLED_SHAPES", "[3,22,9,22,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]", "[3,22,9,14,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]")]
     [InlineData("SHUFFLED_SHAPES", "[3,22,9,14,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30,7,9]", "[3,22,9,14,31,10,2,20,25,11,0,1,4,5,6,7,8,12,13,15,16,17,18,19,21,23,24,26,27,28,29,30]")]
     [InlineData("SHUFFLED_SHAPES", "[3,22,9,14,31,10,2,20,25,11,0,1]", null)]
@@ -134,16 +138,18 @@ public sealed class DataManagerTests : IDisposable
     [InlineData("UNLOCKED_BALLS", "[true,false,false,true]", "[true,false,false,true,false,false,false,false,false,false,false,false,false,false,false,false]")]
     [InlineData("UNLOCKED_BALLS", "[false]", "[true,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false]")]
     [InlineData("UNLOCKED_SHAPES", "[true,false,true]", "[true,true,true,true,true,true,true,true,true,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false]")]
-    public void a_stored_record_the_rules_cannot_use_is_mended_and_the_rest_kept(string key, string storedValue, string? mendedValue)
+    public void a_stored_record_the_rules_cannot_use_is_mended_and_the_rest_kept(string key, string storedValue, string? mendedValue, bool bonus = false)
     {
         var stored = JsonNode.Parse(StoredRecords.Stored)!.AsObject();
         stored[key] = JsonNode.Parse(storedValue);
+        stored["BONUS_LEVEL"] = bonus;
         game.Store(stored.ToJsonString());
 
         var p = game.StartGame();
 
         var read = JsonNode.Parse(RecordJson.Serialize(p))!.AsObject();
         var expected = JsonNode.Parse(StoredRecords.Stored)!.AsObject();
+        expected["BONUS_LEVEL"] = bonus;
         var shortOrder = key == "SHUFFLED_SHAPES" && mendedValue == null;
         foreach (var other in StoredRecords.Keys.Where(k => k != key && !(shortOrder && k == "CURRENT_SHAPE")))
         {

@@ -18,6 +18,7 @@ public sealed class StatisticsTests : IDisposable
     [InlineData("WWLWb", 3, 0, 2, 3, 1)]
     [InlineData("BWBW", 2, 4, 4, 4, 0)]
     [InlineData("", 0, 0, 0, 0, 0)]
+    [InlineData("bbLW", 1, 1, 1, 1, 2)]
     public void the_streak_counts_wins_without_a_revive_and_a_revive_or_a_loss_ends_it(
         string plays, int won, int streak, int best, int clean, int lost)
     {
@@ -39,6 +40,7 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(best, stats.bestStreak);
         Assert.Equal(clean, stats.wonWithoutRevive);
         Assert.Equal(plays.Count(p => p == 'L'), stats.levelsLost);
+        Assert.Equal(plays.Count(p => p == 'R'), stats.revives);
         Assert.Equal(lost, stats.bonusLevels - stats.bonusWon);
     }
 
@@ -46,6 +48,8 @@ public sealed class StatisticsTests : IDisposable
     public void balls_per_won_level_count_every_supply_of_the_play_and_give_a_median_and_a_best()
     {
         var stats = new Statistics();
+        Assert.Null(stats.MedianBalls);
+        Assert.Null(stats.BestBalls);
         foreach (var balls in new[] { 7, 3, 30, 9 })
         {
             stats.PlayStarted();
@@ -61,6 +65,43 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(8, stats.MedianBalls);
         Assert.Equal(3, stats.BestBalls);
         Assert.Equal(49, stats.ballsThrown);
+    }
+
+    [Fact]
+    public void only_the_latest_wins_are_kept_for_the_balls_per_level_and_every_win_still_counts()
+    {
+        var stats = new Statistics();
+        for (var win = 0; win <= Statistics.KeptWins; win++)
+        {
+            stats.PlayStarted();
+            stats.Thrown();
+            if (win == 0)
+            {
+                stats.Thrown();
+            }
+
+            stats.Ended(won: true, bonus: false);
+        }
+
+        // the oldest win, the only one with two balls, is the one dropped
+        Assert.Equal(Statistics.KeptWins, stats.wonBalls.Count);
+        Assert.All(stats.wonBalls, b => Assert.Equal(1, b));
+        Assert.Equal(Statistics.KeptWins + 1, stats.levelsWon);
+    }
+
+    [Theory]
+    [InlineData(40L, 12.5, 40L, 12.5, 0)]
+    [InlineData(-2L, -5.0, 0L, 0.0, 2)]
+    [InlineData(0L, double.NaN, 0L, 0.0, 1)]
+    [InlineData(0L, double.PositiveInfinity, 0L, 0.0, 1)]
+    public void the_lifetime_balls_and_time_are_kept_unless_negative_or_not_a_number(long balls, double seconds, long keptBalls, double keptSeconds, int mended)
+    {
+        var stats = new Statistics { ballsThrown = balls, secondsPlayed = seconds };
+
+        var notes = stats.Mend();
+
+        Assert.Equal((keptBalls, keptSeconds), (stats.ballsThrown, stats.secondsPlayed));
+        Assert.Equal(mended, notes.Count);
     }
 
     [Fact]

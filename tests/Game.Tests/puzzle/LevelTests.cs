@@ -68,6 +68,46 @@ public class LevelTests
     }
 
     [Fact]
+    public void a_build_smooths_its_patches_until_one_more_pass_would_change_nothing()
+    {
+        // level 30 paints the most and smallest patches
+        using var rig = GameRig.Puzzle();
+        rig.Player.LEVEL_NUMBER = 30;
+        var level = rig.Build();
+        var built = level.nodes.Select(n => n.MaterialIndex).ToArray();
+
+        // a colour stays where more than two neighbours share it, otherwise the neighbours' commonest one is taken
+        foreach (var node in level.nodes)
+        {
+            node.ShareNeighboursMaterial(GameManager.skin.UsedMaterials, 2);
+        }
+
+        Assert.Equal(built, level.nodes.Select(n => n.MaterialIndex));
+    }
+
+    [Fact]
+    public void the_graph_of_a_built_shape_floods_as_the_shape_itself_does()
+    {
+        using var rig = GameRig.Puzzle();
+        var level = rig.Build();
+        var graph = RegionGraph.Of(level);
+        var board = new FloodBoard(graph);
+        var start = Array.FindIndex(level.nodes, n => n.neighbours.Any(m => m != null && m.MaterialIndex == n.MaterialIndex));
+        var colour = (level.nodes[start].MaterialIndex + 1) % GameManager.skin.UsedMaterials;
+
+        var recoloured = board.Hit(graph.RegionOf[start], colour);
+        var reported = 0;
+        level.nodes[start].UpdateNeighboursMaterial(colour, _ => reported++);
+
+        Assert.InRange(reported, 2, level.nodesCount);
+        Assert.Equal(reported, recoloured);
+        for (var i = 0; i < level.nodesCount; i++)
+        {
+            Assert.Equal(level.nodes[i].MaterialIndex, board.ColourOf(graph.RegionOf[i]));
+        }
+    }
+
+    [Fact]
     public void a_deactivated_shape_is_shrunk_to_nothing_and_loses_its_turn()
     {
         using var rig = GameRig.Puzzle();

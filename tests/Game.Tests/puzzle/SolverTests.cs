@@ -31,6 +31,10 @@ public class SolverTests
     [InlineData("AB BC CD DE EF FG", "0011200", 0, 2, 'C')]
     // with the next ball in view: the first throw that lets the second win
     [InlineData("AB BC CD", "0120", 1, 0, 'C')]
+    // as many areas left either way: the larger largest area, though the other throw recolours more
+    [InlineData("AB BC CD DH HF EF FG", "00010223", 0, null, 'D')]
+    // positions alike in every way: the throw that recolours more now
+    [InlineData("AB BC CG GE DE EF", "0010223", 0, null, 'E')]
     public void the_best_throw_on_a_small_shape_is_the_known_best_and_floods_at_least_as_much_as_any_other(
         string edges, string colours, int inHand, int? next, char best)
     {
@@ -41,6 +45,54 @@ public class SolverTests
 
         Assert.Equal(graph.RegionOf[best - 'A'], moves[0].Region);
         Assert.All(moves, m => Assert.True(Flood(board, moves[0].Region, inHand) >= Flood(board, m.Region, inHand), $"region {m.Region} floods more"));
+    }
+
+    [Fact]
+    public void a_throw_that_leaves_fewer_areas_and_colours_outranks_one_that_floods_more()
+    {
+        // the hub B joins three areas of the ball's colour and takes the last 2 away; the 1s flood more and leave more
+        var graph = Graph("AB BC BD CE EF FG GH HI", "020011101");
+
+        var moves = new Solver().Rank(new FloodBoard(graph), 0, null);
+
+        Assert.Equal(graph.RegionOf['B' - 'A'], moves[0].Region);
+        Assert.Equal(1, moves[0].Area);
+        Assert.Contains(moves, m => m.Area == 3);
+    }
+
+    [Fact]
+    public void a_win_with_the_ball_in_hand_outranks_a_win_with_the_next_ball()
+    {
+        // 500 nodes in a row: one of colour 2, 496 of 0, two of 1, one of 3; a 0 on the two 1s wins at once (498 of
+        // 500 is the level's accuracy), a 0 on the 2 or the 3 floods less and leaves the win to the next 0
+        var colours = Enumerable.Range(0, 500).Select(i => i switch { 0 => 2, < 497 => 0, < 499 => 1, _ => 3 }).ToArray();
+        var lists = Enumerable.Range(0, 500).Select(i => (IReadOnlyList<int>)(i + 1 < 500 ? [i + 1] : [])).ToArray();
+        var board = new FloodBoard(new RegionGraph(colours, lists));
+
+        var moves = new Solver().Rank(board, 0, 0);
+
+        Assert.Equal(board.Graph.RegionOf[497], moves[0].Region);
+        Assert.Equal(3, moves.Count);
+        Assert.All(moves.Skip(1), m => Assert.Equal(2, Winning(board, m.Region, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData("AB BC CD DE", "00100", "", 3, 2)]
+    [InlineData("AB BC CD DE", "00100", "C0", 1, 5)]
+    [InlineData("AB BC CD DE", "01210", "B2", 4, 2)]
+    [InlineData("AB BC CD DE", "01210", "B2 C0", 3, 3)]
+    [InlineData("AB CD", "0000", "", 2, 2)]
+    [InlineData("AB BC CA", "012", "A1", 2, 2)]
+    public void the_survey_counts_the_areas_of_one_colour_and_the_nodes_of_the_largest(string edges, string colours, string hits, int areas, int largest)
+    {
+        var graph = Graph(edges, colours);
+        var board = new FloodBoard(graph);
+        foreach (var hit in hits.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            board.Hit(graph.RegionOf[hit[0] - 'A'], hit[1] - '0');
+        }
+
+        Assert.Equal((areas, largest), board.Survey());
     }
 
     [Fact]

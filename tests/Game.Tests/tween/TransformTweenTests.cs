@@ -139,6 +139,37 @@ public class TransformTweenTests
     }
 
     [Theory]
+    [InlineData(WrapMode.LOOP, false, 2)]
+    [InlineData(WrapMode.PINGPONG, false, 2)]
+    [InlineData(WrapMode.LOOP, true, 3)]
+    [InlineData(WrapMode.PINGPONG, true, 2)]
+    public void a_repeating_tween_walks_its_whole_way_again_after_the_first_pass(WrapMode wrap, bool reverse, int keyFrames)
+    {
+        var rig = new TweenRig();
+        Vector3[] values = new[] { A, B, C }[..keyFrames];
+        var payload = TweenRig.Positions(0.3f, values);
+        payload.wrapMode = wrap;
+        payload.reverse = reverse;
+
+        rig.Play(payload);
+        rig.Step(60);
+        var later = new List<Vector3>();
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Step();
+            later.Add(rig.Target.Transform.LocalPosition);
+        }
+
+        // a later pass starts on its first key frame again and comes close to its last (a loop jumps back in the
+        // very step that reaches the last)
+        var first = reverse ? values[^1] : values[0];
+        var last = reverse ? values[0] : values[^1];
+        Assert.Contains(first, later);
+        Assert.Contains(later, p => Vector3.Distance(p, last) < 5f);
+        Assert.True(rig.Tween.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(WrapMode.LOOP)]
     [InlineData(WrapMode.PINGPONG)]
     public void a_repeating_tween_over_one_key_frame_holds_it_without_stalling(WrapMode wrap)
