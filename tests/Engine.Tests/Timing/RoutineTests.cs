@@ -23,6 +23,37 @@ public class RoutineTests
         Assert.Equal(["a0", "a1"], log);
         world.Step(1f / 60f);
         Assert.True(routine.IsDone);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData("the component's")]
+    [InlineData("the object's")]
+    public void stopping_an_owners_routines_stops_every_one_of_them_and_no_others(string whose)
+    {
+        var go = world.CreateObject("go");
+        var owner = go.AddComponent<Probe>();
+        var beside = go.AddComponent<Probe>();
+        var elsewhere = world.CreateObject("other").AddComponent<Probe>();
+        Routine[] own = [owner.StartCoroutine(Frames("a", 10)), owner.StartCoroutine(Frames("b", 10)), owner.StartCoroutine(Frames("c", 10))];
+        var besides = beside.StartCoroutine(Frames("d", 10));
+        var other = elsewhere.StartCoroutine(Frames("e", 10));
+
+        if (whose == "the component's")
+        {
+            owner.StopAllCoroutines();
+        }
+        else
+        {
+            go.SetActive(false);
+        }
+
+        world.Step(1f / 60f);
+
+        Assert.All(own, r => Assert.True(r.IsDone));
+        Assert.Equal(whose == "the object's", besides.IsDone);
+        Assert.False(other.IsDone);
+        Assert.Equal(whose == "the object's" ? 1 : 2, world.Routines.Count);
     }
 
     [Theory]
