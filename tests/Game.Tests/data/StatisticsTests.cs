@@ -65,6 +65,13 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(8, stats.MedianBalls);
         Assert.Equal(3, stats.BestBalls);
         Assert.Equal(49, stats.ballsThrown);
+
+        // an odd count has a middle one
+        stats.PlayStarted();
+        stats.Thrown();
+        stats.Ended(won: true, bonus: false);
+        Assert.Equal(7, stats.MedianBalls);
+        Assert.Equal(1, stats.BestBalls);
     }
 
     [Fact]
@@ -157,13 +164,13 @@ public sealed class StatisticsTests : IDisposable
     [Fact]
     public void counts_that_cannot_be_negative_are_mended_on_reading()
     {
-        File.WriteAllText(StatisticsFile.PathIn(dir), "{\"levelsWon\": -3, \"hints\": 2, \"wonBalls\": [4, 0, -1]}");
+        File.WriteAllText(StatisticsFile.PathIn(dir), "{\"levelsWon\": -3, \"hints\": 2, \"wonBalls\": [4, 1, 0, -1]}");
         var log = new Log();
 
         var stats = StatisticsFile.Load(dir, log);
 
         Assert.Equal((0, 2), (stats.levelsWon, stats.hints));
-        Assert.Equal([4], stats.wonBalls);
+        Assert.Equal([4, 1], stats.wonBalls);
         Assert.Equal(2, log.Lines.Count(l => l.Contains("statistics mended")));
     }
 
