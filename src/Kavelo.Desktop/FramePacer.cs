@@ -8,8 +8,8 @@ namespace Kavelo.Desktop;
 /// </summary>
 internal sealed class FramePacer(int activeFps)
 {
-    /// <summary>Enough for slow drifts and pulses.</summary>
-    public const int AmbientFps = 30;
+    /// <summary>Enough for slow drifts and pulses; each frame of the game costs the software GL several times what a bare window does.</summary>
+    public const int AmbientFps = 20;
 
     /// <summary>A window behind another still shows the game, but nobody looks at it closely.</summary>
     public const int AwayFps = 10;
