@@ -30,8 +30,13 @@ internal static class WorkArea
 
         if (OperatingSystem.IsLinux())
         {
-            // no window manager (a bare X server): no panels, no frame
-            return (X11WorkArea.Area() ?? screen).Within(screen).Inside(X11WorkArea.Frame(FramePatience) ?? WindowFrame.None);
+            // no window manager (a bare X server) says no work area: no panels, and no frame worth waiting for
+            if (X11WorkArea.Area() is not { } work)
+            {
+                return screen;
+            }
+
+            return work.Within(screen).Inside(X11WorkArea.Frame(FramePatience) ?? WindowFrame.None);
         }
 
         return screen.Inside(MacAllowance);
