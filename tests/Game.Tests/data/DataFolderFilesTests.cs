@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Game.Tests.reliability;
 using kavelo.data;
 using kavelo.services;
 using Kavelo.Engine.Platform;
@@ -127,7 +127,7 @@ public sealed class DataFolderFilesTests : IDisposable
                 Directory.CreateDirectory(Path.Combine(path, "inside"));
                 return null;
             default:
-                Run("mkfifo", path);
+                ShellTool.Run("mkfifo", path);
 
                 // a reader that holds the pipe open, so an open to write would succeed and then block on a full pipe
                 return odd == "a named pipe with a reader" ? new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(Libc.open(path, Libc.ReadOnly | Libc.NonBlocking, 0), true), FileAccess.Read) : null;
@@ -141,20 +141,5 @@ public sealed class DataFolderFilesTests : IDisposable
         _ => "symbolic link",
     };
 
-    private static string Entry(string path) => Run("stat", "-c", "%F", path).Trim();
-
-    private static string Run(string tool, params string[] args)
-    {
-        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
+    private static string Entry(string path) => ShellTool.Run("stat", "-c", "%F", path).Trim();
 }

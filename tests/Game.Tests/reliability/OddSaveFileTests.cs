@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using Game.Tests.data;
 using kavelo.data;
@@ -60,7 +59,7 @@ public sealed class OddSaveFileTests : IDisposable
         switch (odd)
         {
             case "a named pipe":
-                Run("mkfifo", game.SavePath);
+                ShellTool.Run("mkfifo", game.SavePath);
                 return null;
             case "a 2 GB sparse file":
                 using (var sparse = new FileStream(game.SavePath, FileMode.CreateNew))
@@ -91,24 +90,9 @@ public sealed class OddSaveFileTests : IDisposable
     // the entry itself, not what a link leads to: its kind and its inode, which a rename keeps and a copy does not
     private static (string Kind, string Inode) Entry(string path)
     {
-        var parts = Run("stat", "-c", "%F|%i", path).Trim().Split('|');
+        var parts = ShellTool.Run("stat", "-c", "%F|%i", path).Trim().Split('|');
         return (parts[0], parts[1]);
     }
 
-    private static long Blocks(string dir) => long.Parse(Run("du", "-s", "-B1", dir).Split('\t')[0], System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string Run(string tool, params string[] args)
-    {
-        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
+    private static long Blocks(string dir) => long.Parse(ShellTool.Run("du", "-s", "-B1", dir).Split('\t')[0], System.Globalization.CultureInfo.InvariantCulture);
 }
