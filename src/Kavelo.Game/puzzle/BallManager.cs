@@ -386,7 +386,6 @@ public class BallManager : Component, IManager
             return;
         }
 
-        var player = GameManager.data.player;
         if (level != null && level.IsSolved())
         {
             EndGame();
@@ -395,7 +394,7 @@ public class BallManager : Component, IManager
         {
             Release();
         }
-        else if (player.is_Bonus_Level)
+        else if (GameManager.level.PlayingBonus)
         {
             EndGame();
         }
@@ -414,16 +413,29 @@ public class BallManager : Component, IManager
     {
         pending = null;
         var player = GameManager.data.player;
-        result.BonusLevel(player.is_Bonus_Level)
-            .LevelNumber(player.level_Number)
+
+        // a level played again is built for its own number and leaves the record where it is
+        var replay = GameManager.level.Replaying;
+        var bonus = GameManager.level.PlayingBonus;
+        var number = GameManager.level.PlayingNumber;
+        result.BonusLevel(bonus)
+            .LevelNumber(number)
             .Progress(level?.Progress ?? 0f);
         Invoke(nameof(OutAnimation), outAnimation ??= OutAnimation, 1f);
         Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, 3f);
         DisableBallsGroup();
-        GameManager.data.statistics.Starred(player.is_Bonus_Level ? player.level_Number - 1 : player.level_Number, player.is_Bonus_Level, level?.IsSolved() ?? false, level?.ParNow());
-        GameManager.data.statistics.Ended(level?.IsSolved() ?? false, player.is_Bonus_Level);
+        GameManager.data.statistics.Starred(bonus ? number - 1 : number, bonus, level?.IsSolved() ?? false, level?.ParNow());
+        if (replay == null)
+        {
+            GameManager.data.statistics.Ended(level?.IsSolved() ?? false, bonus);
+        }
+
         GameManager.data.SaveStatistics();
-        player.LevelUp();
+        if (replay == null)
+        {
+            player.LevelUp();
+        }
+
         GameManager.effects.PlayParticleEffects();
         GameManager.effects.PlayCongratulatoryText();
         GameManager.aud.PlayEffectsSound();

@@ -45,6 +45,10 @@ public class Level : Component
     // the par of the current build, asked of the level manager's worker once its colours are final
     private int parStamp;
 
+    // what the next activation builds, handed over by the level manager: the record's level or one played again
+    private int? plannedNumber;
+    private bool plannedBonus;
+
     /// <summary>The par of the current build, or null while it is still being worked out.</summary>
     public int? Par => parStamp > 0 ? GameManager.level.Pars.ParOf(parStamp) : null;
 
@@ -59,6 +63,16 @@ public class Level : Component
         level < introLevels ? minRadiusValue + maxRadiusValue - (maxRadiusValue / introLevels * level) : minRadiusValue;
 
     public bool IsSolved() => Progress >= accuracy;
+
+    /// <summary>
+    /// The level number and kind the next activation builds; without a plan the build takes the player record's
+    /// own level.
+    /// </summary>
+    public void Plan(int levelNumber, bool bonus)
+    {
+        plannedNumber = levelNumber;
+        plannedBonus = bonus;
+    }
 
     /// <summary>The par of the current build, waiting for it if it is still being worked out; null before a build.</summary>
     public int? ParNow()
@@ -213,7 +227,9 @@ public class Level : Component
     private IEnumerator Build()
     {
         var player = GameManager.data.player;
-        var kind = player.is_Bonus_Level ? 1 : 0;
+        var level = plannedNumber ?? player.level_Number;
+        var bonus = plannedNumber != null ? plannedBonus : player.is_Bonus_Level;
+        var kind = bonus ? 1 : 0;
         yield return null;
 
         balls = [];
@@ -225,7 +241,6 @@ public class Level : Component
             yield break;
         }
 
-        var level = player.level_Number;
         var skin = GameManager.skin;
         skin.SetUseableMaterials(level);
         for (var j = 0; j < nodesCount; j++)
@@ -282,7 +297,7 @@ public class Level : Component
         yield return null;
 
         // the balls come from a generator of this build's own, so par is counted on the balls the player gets
-        parStamp = GameManager.level.Pars.Ask(this, player.is_Bonus_Level, GameManager.ball.LastDealt, random.Range(0, int.MaxValue), out var deals);
+        parStamp = GameManager.level.Pars.Ask(this, bonus, GameManager.ball.LastDealt, random.Range(0, int.MaxValue), out var deals);
         GameManager.ball.DealFrom(deals);
 
         InAnimation();

@@ -1,23 +1,38 @@
 using kavelo.core;
+using kavelo.data;
+using kavelo.screens;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.puzzle;
 
 /// <summary>
-/// Owns every shape and keeps exactly one active: the one the player record selects. Activating a shape starts
-/// its build, so a rebuild, a new level and a skipped level all come down to choosing and activating a shape.
+/// Owns every shape and keeps exactly one active: the one the player record selects, or the one a level played
+/// again is built on. Activating a shape starts its build, so a rebuild, a new level, a skipped level and a level
+/// played again all come down to choosing and activating a shape.
 /// </summary>
 public class LevelManager : Component, IManager
 {
     /// <summary>Every shape, by shape number; set in the scene.</summary>
     public Level[] levels = [];
 
-    /// <summary>The shape the player record selects.</summary>
+    // the shape a level played again is built on
+    private int replayShape;
+
+    /// <summary>The level being played again, or null while the player is on the record's own level.</summary>
+    public ReplayLevel? Replaying { get; private set; }
+
+    /// <summary>The number the shape in play was built for: the record's level, or the level played again.</summary>
+    public int PlayingNumber => Replaying?.BuildNumber ?? GameManager.data.player.level_Number;
+
+    /// <summary>Whether the shape in play is a bonus level's: the record's, or the level played again.</summary>
+    public bool PlayingBonus => Replaying?.Bonus ?? GameManager.data.player.is_Bonus_Level;
+
+    /// <summary>The shape in play: the one the player record selects, or the one a level played again is built on.</summary>
     public Level CurrentLevel
     {
         get
         {
-            var shape = GameManager.data.player.current_Shape;
+            var shape = Replaying != null ? replayShape : GameManager.data.player.current_Shape;
             if ((uint)shape < (uint)levels.Length)
             {
                 return levels[shape];
@@ -50,10 +65,11 @@ public class LevelManager : Component, IManager
 
     public void Initialize() => Pars = new ParWorker(LargestShape);
 
-    /// <summary>Takes everything back and builds the current shape afresh.</summary>
+    /// <summary>Takes everything back and builds the current shape afresh; a level played again is over.</summary>
     public void RebuildLevel()
     {
         GameManager.pool.ReturnObjects();
+        Replaying = null;
         Activate();
     }
 
@@ -61,8 +77,37 @@ public class LevelManager : Component, IManager
     public void NewLevel()
     {
         GameManager.pool.ReturnObjects();
+        Replaying = null;
         GameManager.data.player.NextShape();
         Activate();
+    }
+
+    /// <summary>
+    /// Takes everything back and builds <paramref name="replay"/>'s level on a shape it may be played on; the
+    /// player record stays where it is, so the regular level waits for the player's return.
+    /// </summary>
+    public void Replay(ReplayLevel replay)
+    {
+        GameManager.pool.ReturnObjects();
+        Replaying = replay;
+        replayShape = ShapeFor(replay);
+        World.Log.Info($"replay: level {replay.StarsKey} played again on shape {replayShape}");
+        Activate();
+    }
+
+    /// <summary>
+    /// A level played again is over: the record's own level is built afresh behind the home screen, and a level
+    /// chosen from the statistics opens them again.
+    /// </summary>
+    public void EndReplay()
+    {
+        var from = Replaying?.From;
+        RebuildLevel();
+        GameManager.screen.Add(EScreen.HOME, null);
+        if (from == ReplayFrom.Statistics)
+        {
+            GameManager.screen.Add(EScreen.STATISTICS, null);
+        }
     }
 
     /// <summary>Skips the level for a rewarded video; a video not watched to the end changes nothing.</summary>
@@ -93,9 +138,34 @@ public class LevelManager : Component, IManager
             }
         }
 
-        CurrentLevel.GameObject.SetActive(true);
+        var shape = CurrentLevel;
+        shape.Plan(PlayingNumber, PlayingBonus);
+        shape.GameObject.SetActive(true);
         GameManager.background.UpdateBG();
         GameManager.menu.UpdateInfoText();
+    }
+
+    // a bonus level is played on a bonus shape, a regular one on a shape the player owns; the number picks among them,
+    // so a level is played again on the same shape each time, whatever the record's play order does meanwhile
+    private int ShapeFor(ReplayLevel replay)
+    {
+        var owned = GameManager.data.player.Unlocked_Shapes;
+        var fits = new List<int>();
+        for (var s = 0; s < Math.Min(levels.Length, Progression.Shapes); s++)
+        {
+            if (replay.Bonus ? s >= Progression.FirstBonusShape : s < owned.Length && owned[s])
+            {
+                fits.Add(s);
+            }
+        }
+
+        if (fits.Count == 0)
+        {
+            World.Log.Warning($"replay: no shape fits level {replay.StarsKey}; it is played on the current shape");
+            return GameManager.data.player.current_Shape;
+        }
+
+        return fits[replay.Number % fits.Count];
     }
 
     // a level reports its progress here, so the puzzle never reaches into the interface

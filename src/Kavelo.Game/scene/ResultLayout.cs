@@ -55,6 +55,7 @@ public static class ResultLayout
         percent.OutlineColor = Color.FromHex("#7A1F24D0");
         var rp5x = Video(world, progression.Transform, "Gem5xVideoButton");
         var rpNo = PopupLayout.Quiet(world, "NoThanksButton", progression.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
+        var rpAgain = PopupLayout.Quiet(world, "PlayAgainButton", progression.Transform, "Play again for more stars", PopupLayout.Bottom, new Vector2(0f, 110f), Theme.Gold, 760f);
 
         var ready = Ui.Fill(world, "RewardReady", regular.Transform);
         var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));
@@ -76,6 +77,14 @@ public static class ResultLayout
         var (blGem, blText) = PopupLayout.GemAmount(world, bonus.Transform, Center, new Vector2(0f, -190f), 130f);
         var bl5x = Video(world, bonus.Transform, "Gem5xVideoButton");
         var blNo = PopupLayout.Quiet(world, "NoThanksButton", bonus.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
+
+        // after a level played again: no gems to take, the way back and another try
+        var replay = Ui.Fill(world, "ReplayLevel", root.Transform);
+        var note = Ui.Text(world, "Caption", replay.Transform, "A level played again\nearns stars, not gems", 60f, Theme.TextLight, Center, new Vector2(900f, 200f), new Vector2(0f, -60f));
+        note.Outline = 5f;
+        note.OutlineColor = Header;
+        var rlContinue = PopupLayout.Wide(world, "ContinueButton", replay.Transform, "Continue", IconName.Play, Theme.Success, Theme.SuccessDark, PopupLayout.Bottom, new Vector2(560f, 150f), new Vector2(0f, 420f));
+        var rlAgain = PopupLayout.Quiet(world, "PlayAgainButton", replay.Transform, "Play again", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
 
         return ScreenLayout.Attach(root, new ResultScreen
         {
@@ -106,6 +115,10 @@ public static class ResultLayout
             rr_Lose_Gift_Button = rrLose,
             ru_Use_Ball_Button = ruUse,
             ru_Tap_Continue_Button = ruContinue,
+            rp_Play_Again_Button = rpAgain,
+            replay_Level = replay,
+            rl_Continue_Button = rlContinue,
+            rl_Play_Again_Button = rlAgain,
         });
     }
 

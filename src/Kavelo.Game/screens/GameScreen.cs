@@ -49,7 +49,13 @@ public sealed class GameScreen : AScreen
         }
 
         givenUp = true;
-        GameManager.data.statistics.Ended(won: false, bonus: false);
+
+        // a level played again and lost leaves the counts of levels won and lost as they were
+        if (GameManager.level.Replaying == null)
+        {
+            GameManager.data.statistics.Ended(won: false, bonus: false);
+        }
+
         GameManager.data.SaveStatistics();
         GameManager.ball.DisableBallsGroup();
         GameManager.screen.Remove(EScreen.REVIVE, true);
@@ -93,7 +99,7 @@ public sealed class GameScreen : AScreen
             return;
         }
 
-        if (GameManager.data.player.is_Bonus_Level)
+        if (GameManager.level.PlayingBonus)
         {
             GameManager.effects.PlayInfoText("Bonus Level");
         }
@@ -117,6 +123,13 @@ public sealed class GameScreen : AScreen
 
     private void GoHome()
     {
+        if (GameManager.level.Replaying != null)
+        {
+            givenUp = false;
+            GameManager.level.EndReplay();
+            return;
+        }
+
         Rebuild();
         GameManager.screen.Add(EScreen.HOME, null);
     }

@@ -59,6 +59,12 @@ public sealed class HomeScreen : AScreen
             GameManager.level.RebuildLevel();
         }
 
+        // a level played again and left for home is over: the player is back on their own level
+        if (GameManager.level.Replaying != null)
+        {
+            GameManager.level.RebuildLevel();
+        }
+
         var player = GameManager.data.player;
         var won = levels.Length > 0 ? (player.level_Number - 1) % levels.Length : 0;
         for (var i = 0; i < levels.Length; i++)

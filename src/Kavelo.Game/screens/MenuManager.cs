@@ -124,11 +124,15 @@ public class MenuManager : Component, IManager
     {
         var player = GameManager.data.player;
         balanceText.Text = player.gems_Balance.ToString(CultureInfo.InvariantCulture);
-        ShowLevel(prevLevelText, player.level_Number);
-        ShowLevel(nextLevelText, player.level_Number + 1);
-        prevLevelText.GameObject.SetActive(!player.is_Bonus_Level);
-        nextLevelText.GameObject.SetActive(!player.is_Bonus_Level);
-        bonusGems.SetActive(player.is_Bonus_Level);
+
+        // the level in play, which is an earlier one while it is played again
+        var number = GameManager.level.PlayingNumber;
+        var bonus = GameManager.level.PlayingBonus;
+        ShowLevel(prevLevelText, number);
+        ShowLevel(nextLevelText, number + 1);
+        prevLevelText.GameObject.SetActive(!bonus);
+        nextLevelText.GameObject.SetActive(!bonus);
+        bonusGems.SetActive(bonus);
         customizeAlert.SetActive(player.UnlockableItem());
     }
 

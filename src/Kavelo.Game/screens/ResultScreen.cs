@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using kavelo.core;
 using kavelo.data;
+using kavelo.puzzle;
 using kavelo.tween;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
@@ -11,7 +12,9 @@ namespace kavelo.screens;
 
 /// <summary>
 /// Shown after a won level, or after a bonus level however it ended: pays the level's gems (five times for a
-/// video), fills the gift box and offers the gift when it is full, then starts the next level and goes home.
+/// video), fills the gift box and offers the gift when it is full, then starts the next level and goes home. A win
+/// under three stars can be played again from here. After a level played again it shows the stars only: such a
+/// level pays nothing, and the player goes back or plays it once more.
 /// </summary>
 public sealed class ResultScreen : AScreen
 {
@@ -72,6 +75,23 @@ public sealed class ResultScreen : AScreen
     public Button ru_Use_Ball_Button = null!;
     public Button ru_Tap_Continue_Button = null!;
 
+    /// <summary>Plays the level just won again, for more stars, after taking its plain gems; shown under three stars.</summary>
+    public Button? rp_Play_Again_Button;
+
+    /// <summary>The group shown after a level played again: a word that it pays nothing, continue and play again.</summary>
+    public GameObject? replay_Level;
+    public Button? rl_Continue_Button;
+    public Button? rl_Play_Again_Button;
+
+    // the level played again that this result is for, or null for a level of the record's own
+    private ReplayLevel? replay;
+
+    // the number of the regular level this result is for, which play again plays
+    private int levelNumber;
+
+    // play again is offered with the other answers that are not a video, once they show
+    private bool playAgainOffered;
+
     private const int gemsPerPayout = 5;
 
     // a regular level fills the gift box by at least the first and less than the second
@@ -87,7 +107,8 @@ public sealed class ResultScreen : AScreen
     // the plain continue, never a video: Space pressed to get past a win must not start one, and nothing while
     // the gift is offered, where the answer that is not a video gives the gift up
     public override Button? FirstFocus =>
-        bonus_Level.ActiveSelf ? bl_No_Thanks_Button
+        replay_Level is { ActiveSelf: true } ? rl_Continue_Button
+        : bonus_Level.ActiveSelf ? bl_No_Thanks_Button
         : regular_Level.ActiveSelf && reward_Progression.ActiveSelf ? rp_No_Thanks_Button
         : null;
 
@@ -105,12 +126,25 @@ public sealed class ResultScreen : AScreen
         reward_Claimed = false;
         gems_animation_active = false;
         isBonusLevel = result?.BonusLevel ?? false;
+        levelNumber = result?.LevelNumber ?? 0;
+        replay = GameManager.level.Replaying;
+        var earned = GameManager.data.statistics.LastStars;
+        var shortOfThree = earned is { Stars: > 0 and < Stars.Most };
+        playAgainOffered = replay == null && shortOfThree;
+        replay_Level?.SetActive(replay != null);
+        if (replay != null)
+        {
+            ShowReplay(replay);
+            base.Payload(param);
+            return;
+        }
+
         var progress = result?.Progress ?? 0f;
         reward_Value = isBonusLevel ? (int)(progress * bonus_Reward) : regular_Reward;
         rp_Gem_Text.Text = "+" + reward_Value;
         bl_Gem_Text.Text = "+" + reward_Value;
         bottom_Header_Text.Text = "Completed!";
-        stars?.Show(GameManager.data.statistics.LastStars);
+        stars?.Show(earned);
         top_Header_Text.Text = isBonusLevel ? "Bonus Level" : "Level " + (result?.LevelNumber ?? 0);
         regular_Level.SetActive(!isBonusLevel);
         bonus_Level.SetActive(isBonusLevel);
@@ -160,6 +194,9 @@ public sealed class ResultScreen : AScreen
         });
         ru_Tap_Continue_Button.AddListener(() => StartCoroutine(NextLevel()));
         rr_Claim_Video_Button.AddListener(RewardedVideo);
+        rp_Play_Again_Button?.AddListener(() => PlayAgain(rp_Reward_Gem));
+        rl_Continue_Button?.AddListener(() => LeaveReplay(null));
+        rl_Play_Again_Button?.AddListener(() => LeaveReplay(replay));
         messagePayload = new MessagePayload.Builder()
             .YesButton(new MessageButton("OK", null))
             .Persistent(false)
@@ -176,7 +213,7 @@ public sealed class ResultScreen : AScreen
     protected override void OnReady()
     {
         GameManager.menu.AddPayload(topBar);
-        if (!isBonusLevel)
+        if (!isBonusLevel && replay == null)
         {
             StartCoroutine(ProgressAnimation());
         }
@@ -214,6 +251,82 @@ public sealed class ResultScreen : AScreen
         }
 
         GameManager.aud.PlayClickedSound();
+    }
+
+    // the level's own result after it, so the header and the stars read as any result's; no gems, no gift box
+    private void ShowReplay(ReplayLevel again)
+    {
+        reward_Value = 0;
+        bottom_Header_Text.Text = "Completed!";
+        stars?.Show(GameManager.data.statistics.LastStars);
+        top_Header_Text.Text = again.Bonus ? "Bonus Level" : "Level " + again.Number;
+        regular_Level.SetActive(false);
+        bonus_Level.SetActive(false);
+        rl_Play_Again_Button?.GameObject.SetActive(GameManager.data.statistics.LastStars is not { Stars: Stars.Most });
+    }
+
+    // play again from a regular result: the plain gems are taken first, as no thanks takes them, and the record
+    // moves on as it would for the next level, so the player comes back to that level afterwards
+    private void PlayAgain(GameObject source)
+    {
+        if (gems_animation_active)
+        {
+            return;
+        }
+
+        var again = new ReplayLevel(levelNumber, false, ReplayFrom.Result);
+        if (reward_Claimed)
+        {
+            StartCoroutine(Replay(again, movesOn: true));
+        }
+        else
+        {
+            GameManager.data.player.Credit(reward_Value);
+            StartCoroutine(GemsAnimation(source, () => StartCoroutine(Replay(again, movesOn: true))));
+            reward_Claimed = true;
+        }
+
+        GameManager.aud.PlayClickedSound();
+    }
+
+    // after a level played again: back where it was chosen, or the same level once more
+    private void LeaveReplay(ReplayLevel? again)
+    {
+        if (gems_animation_active)
+        {
+            return;
+        }
+
+        GameManager.aud.PlayClickedSound();
+        if (again != null)
+        {
+            StartCoroutine(Replay(again, movesOn: false));
+            return;
+        }
+
+        DisableButtons();
+        HidePreviews();
+        GameManager.level.EndReplay();
+        GameManager.effects.StopParticleEffects();
+    }
+
+    private IEnumerator Replay(ReplayLevel again, bool movesOn)
+    {
+        yield return null;
+        HidePreviews();
+        yield return null;
+        DisableButtons();
+        if (movesOn)
+        {
+            GameManager.data.player.NextShape();
+        }
+
+        GameManager.level.Replay(again);
+
+        // the result is persistent and answered first: it leaves by itself before the play comes up
+        GameManager.screen.Remove(EScreen.RESULT, true);
+        GameManager.screen.Add(EScreen.GAME, null);
+        GameManager.effects.StopParticleEffects();
     }
 
     private void RewardedVideo(GameObject source, Label info_Text)
@@ -336,6 +449,16 @@ public sealed class ResultScreen : AScreen
     private IEnumerator NextLevel()
     {
         yield return null;
+        HidePreviews();
+        yield return null;
+        DisableButtons();
+        GameManager.level.NewLevel();
+        GameManager.screen.Add(EScreen.HOME, null);
+        GameManager.effects.StopParticleEffects();
+    }
+
+    private void HidePreviews()
+    {
         foreach (var preview in balls_Group)
         {
             if (preview.ActiveSelf)
@@ -351,12 +474,6 @@ public sealed class ResultScreen : AScreen
                 preview.SetActive(false);
             }
         }
-
-        yield return null;
-        DisableButtons();
-        GameManager.level.NewLevel();
-        GameManager.screen.Add(EScreen.HOME, null);
-        GameManager.effects.StopParticleEffects();
     }
 
     private void EnableButtons() => SetButtons(true);
@@ -372,6 +489,17 @@ public sealed class ResultScreen : AScreen
         bl_No_Thanks_Button.Interactable = interactable;
         rr_Lose_Gift_Button.Interactable = interactable;
         ru_Tap_Continue_Button.Interactable = interactable;
+        SetInteractable(rp_Play_Again_Button, interactable);
+        SetInteractable(rl_Continue_Button, interactable);
+        SetInteractable(rl_Play_Again_Button, interactable);
+    }
+
+    private static void SetInteractable(Button? button, bool interactable)
+    {
+        if (button != null)
+        {
+            button.Interactable = interactable;
+        }
     }
 
     private void HideDelayedButtons()
@@ -388,5 +516,6 @@ public sealed class ResultScreen : AScreen
         bl_No_Thanks_Button.GameObject.SetActive(shown);
         rr_Lose_Gift_Button.GameObject.SetActive(shown);
         ru_Tap_Continue_Button.GameObject.SetActive(shown);
+        rp_Play_Again_Button?.GameObject.SetActive(shown && playAgainOffered);
     }
 }

@@ -32,7 +32,7 @@ public class BackgroundManager : Component, IManager
 
     public void UpdateBG()
     {
-        var bonus = GameManager.data.player.is_Bonus_Level;
+        var bonus = GameManager.level.PlayingBonus;
         bonus_Level_BG.SetActive(bonus);
         regular_Level_BG.SetActive(!bonus);
     }
