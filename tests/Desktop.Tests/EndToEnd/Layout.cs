@@ -58,6 +58,13 @@ public sealed class Layout
     /// <summary>The middle of the shape on the screen.</summary>
     public (int X, int Y) ShapeCentre { get; private set; }
 
+    /// <summary>The settings card's link to the statistics, the statistics card's way to the levels won, and the first of them.</summary>
+    public (int X, int Y) StatisticsButton { get; private set; }
+
+    public (int X, int Y) StatisticsPlayAgain { get; private set; }
+
+    public (int X, int Y) FirstLevelTile { get; private set; }
+
     /// <summary>The ball about to be thrown, on its spot.</summary>
     public (int X, int Y) TopBall { get; private set; }
 
@@ -91,6 +98,14 @@ public sealed class Layout
         layout.SoundSwitch = Centre(settingsPopup.sound);
         layout.RateButton = Centre(settingsPopup.rate);
         layout.AdvertsButton = Centre(FindIn<Button>(settingsPopup.GameObject, "AdsButton") ?? throw new InvalidOperationException("the settings have no adverts button"));
+        layout.StatisticsButton = Centre(FindIn<Button>(settingsPopup.GameObject, "StatisticsButton") ?? throw new InvalidOperationException("the settings have no statistics button"));
+        GameManager.data.statistics.stars["1"] = 1;
+        var statistics = Show<StatisticsPopup>(game, layout, EScreen.STATISTICS, null);
+        layout.StatisticsPlayAgain = Centre(statistics.playAgain!);
+        statistics.ShowLevels();
+        game.Step(2);
+        layout.FirstLevelTile = Centre(statistics.tiles[0].button);
+        GameManager.data.statistics.stars.Clear();
         Show<RateusPopup>(game, layout, EScreen.RATE, null);
         layout.AdvertsNo = Centre(Show<RelevantAdsPopup>(game, layout, EScreen.ADS, null).noButton);
         layout.FreeGemsButton = Centre(Show<CustomizePopup>(game, layout, EScreen.CUSTOMIZE, null).watch_Video_Button);
