@@ -55,7 +55,10 @@ public static class ResultLayout
         percent.OutlineColor = Color.FromHex("#7A1F24D0");
         var rp5x = Video(world, progression.Transform, "Gem5xVideoButton");
         var rpNo = PopupLayout.Quiet(world, "NoThanksButton", progression.Transform, "No thanks", PopupLayout.Bottom, new Vector2(0f, 230f), Theme.TextLight);
-        var rpAgain = PopupLayout.Quiet(world, "PlayAgainButton", progression.Transform, "Play again for more stars", PopupLayout.Bottom, new Vector2(0f, 110f), Theme.Gold, 760f);
+        // between the gift box and the video: a dark pill, so the gold caption reads on the pale sky
+        var rpAgain = Ui.Button(world, "PlayAgainButton", progression.Transform, string.Empty, Theme.Pill, PopupLayout.Bottom, new Vector2(660f, 100f), new Vector2(0f, 590f));
+        Ui.Icon(world, "Star", rpAgain.Transform, IconName.Star, Theme.Gold, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(52f, 0f));
+        Ui.Text(world, "Label", rpAgain.Transform, "Play again for more stars", 44f, Theme.Gold, Center, new Vector2(560f, 100f), new Vector2(40f, 0f));
 
         var ready = Ui.Fill(world, "RewardReady", regular.Transform);
         var rrBurst = Ui.Icon(world, "StarBurst", ready.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.55f), Center, new Vector2(760f, 760f), new Vector2(0f, 80f));

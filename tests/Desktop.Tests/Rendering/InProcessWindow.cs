@@ -27,10 +27,13 @@ internal static class InProcessWindow
         try
         {
             Screenshot? shot = null;
-            var session = new GameSession(world, world.CreateObject("root"), CaptureFrame + ReadyFrames);
+
+            // counted from the world's frame now: a world may have been stepped headless before it is shown
+            var start = world.Clock.FrameCount;
+            var session = new GameSession(world, world.CreateObject("root"), (int)start + CaptureFrame + ReadyFrames);
             session.AfterFrame = w =>
             {
-                if (shot == null && w.Clock.FrameCount >= CaptureFrame && (ready?.Invoke(w) ?? true))
+                if (shot == null && w.Clock.FrameCount - start >= CaptureFrame && (ready?.Invoke(w) ?? true))
                 {
                     shot = Grab(server, pngPath);
                     atCapture?.Invoke(w);
