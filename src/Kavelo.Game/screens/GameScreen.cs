@@ -1,3 +1,4 @@
+using System.Globalization;
 using kavelo.core;
 using kavelo.puzzle;
 
@@ -102,6 +103,11 @@ public sealed class GameScreen : AScreen
         if (GameManager.level.PlayingBonus)
         {
             GameManager.effects.PlayInfoText("Bonus Level");
+        }
+        else if (GameManager.level.Replaying is { } replay)
+        {
+            // the top bar shows the earlier level's number; the word says why
+            GameManager.effects.PlayInfoText("Level " + replay.Number.ToString(CultureInfo.InvariantCulture) + " again");
         }
 
         GameManager.ball.EnableBallsGroup();

@@ -1,5 +1,6 @@
 using Desktop.Tests.Harness;
 using Desktop.Tests.Rendering;
+using Game.Tests.puzzle;
 using kavelo.core;
 using kavelo.puzzle;
 using kavelo.screens;
@@ -31,7 +32,7 @@ public sealed class ReplayResultPictureTests(XServerFixture x) : IClassFixture<X
             Waste(rig);
         }
 
-        Solve(rig);
+        SolverPlay.Solve(rig);
         var result = AtResult(rig);
         rig.Seconds(2.5f);
         Assert.True(GameManager.data.statistics.LastStars!.Value.Stars < Stars.Most);
@@ -55,7 +56,7 @@ public sealed class ReplayResultPictureTests(XServerFixture x) : IClassFixture<X
         Ready(rig);
         Waste(rig);
         Waste(rig);
-        Solve(rig);
+        SolverPlay.Solve(rig);
         var result = AtResult(rig);
         rig.Seconds(1f);
 
@@ -88,22 +89,6 @@ public sealed class ReplayResultPictureTests(XServerFixture x) : IClassFixture<X
         var node = rig.Current.nodes.First(n => n.MaterialIndex == ball.MaterialIndex);
         rig.Balls.Throw(node.block!.Transform, null);
         rig.Resolve();
-    }
-
-    private static void Solve(Game.Tests.GameRig rig)
-    {
-        var level = rig.Current;
-        var solver = new Solver();
-        for (var thrown = 0; !level.IsSolved(); thrown++)
-        {
-            Assert.True(thrown < 40, "the solver's play did not end");
-            var board = new FloodBoard(RegionGraph.Of(level));
-            var ball = rig.Balls.TopBall!;
-            int? next = rig.Balls.BottomBall is { } b && b != ball && b.GameObject.ActiveInHierarchy ? b.MaterialIndex : null;
-            var region = solver.Rank(board, ball.MaterialIndex, next) is [var m, ..] ? m.Region : 0;
-            rig.Balls.Throw(level.nodes[board.Graph.Nodes(region)[0]].block!.Transform, null);
-            rig.Resolve();
-        }
     }
 
     private Screenshot Look(Game.Tests.GameRig rig, string name)

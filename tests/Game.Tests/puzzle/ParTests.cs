@@ -35,21 +35,7 @@ public sealed class ParTests
         rig.Step();
         Assert.Equal("par " + par, GameManager.ball.parText!.Text);
 
-        var solver = new Solver();
-        var thrown = 0;
-        while (!level.IsSolved())
-        {
-            Assert.True(thrown < Level.initialBalls, "the solver's play ran out of balls");
-            var board = new FloodBoard(RegionGraph.Of(level));
-            var ball = rig.Balls.TopBall!;
-            int? next = rig.Balls.BottomBall is { } b && b != ball && b.GameObject.ActiveInHierarchy ? b.MaterialIndex : null;
-            var region = solver.Rank(board, ball.MaterialIndex, next) is [var m, ..] ? m.Region : 0;
-            var node = level.nodes[board.Graph.Nodes(region)[0]];
-            rig.Balls.Throw(node.block!.Transform, null);
-            rig.Resolve();
-            thrown++;
-        }
-
+        var thrown = SolverPlay.Solve(rig, Level.initialBalls);
         Assert.Equal(par, thrown);
         rig.Seconds(4f);
         var result = Assert.IsType<ResultScreen>(rig.Top);

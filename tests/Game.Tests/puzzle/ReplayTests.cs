@@ -179,9 +179,12 @@ public sealed class ReplayTests
     {
         GameManager.level.Replay(new ReplayLevel(number, false, ReplayFrom.Statistics));
         GameManager.screen.Add(EScreen.GAME, null);
-        rig.Step(180);
-        Assert.Equal(number, GameManager.level.PlayingNumber);
+        rig.Step(30);
         Assert.IsType<GameScreen>(rig.Top);
+        Assert.Equal($"Level {number} again", GameManager.effects.info_Text.Text);
+        Assert.Equal(number.ToString(System.Globalization.CultureInfo.InvariantCulture), GameManager.menu.prevLevelText.Text);
+        rig.Step(150);
+        Assert.Equal(number, GameManager.level.PlayingNumber);
     }
 
     private static void OnOwnLevelAgain(GameRig rig, int shape)
@@ -196,20 +199,8 @@ public sealed class ReplayTests
     // the solver plays the level to its end; returns the stars the play earned
     private static int SolveBySolver(GameRig rig)
     {
-        var level = rig.Current;
-        Assert.NotNull(level.ParNow());
-        var solver = new Solver();
-        for (var thrown = 0; !level.IsSolved(); thrown++)
-        {
-            Assert.True(thrown < 40, "the solver's play did not end");
-            var board = new FloodBoard(RegionGraph.Of(level));
-            var ball = rig.Balls.TopBall!;
-            int? next = rig.Balls.BottomBall is { } b && b != ball && b.GameObject.ActiveInHierarchy ? b.MaterialIndex : null;
-            var region = solver.Rank(board, ball.MaterialIndex, next) is [var m, ..] ? m.Region : 0;
-            rig.Balls.Throw(level.nodes[board.Graph.Nodes(region)[0]].block!.Transform, null);
-            rig.Resolve();
-        }
-
+        Assert.NotNull(rig.Current.ParNow());
+        SolverPlay.Solve(rig);
         return GameManager.data.statistics.LastStars!.Value.Stars;
     }
 
