@@ -27,7 +27,7 @@ public sealed class Aim
         if (moves.Count == 0)
         {
             // one colour left: any block takes the ball
-            var any = BlockSight.Find(world, level, Enumerable.Range(0, level.nodes.Length));
+            var any = BlockSight.Find(world, level, Enumerable.Range(0, level.nodes.Length).ToArray());
             return new Shot(any?.Point, 0, 0);
         }
 

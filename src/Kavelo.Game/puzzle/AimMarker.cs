@@ -1,5 +1,6 @@
 using System.Numerics;
 using kavelo.core;
+using kavelo.screens;
 using Kavelo.Engine.Input;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
@@ -10,8 +11,7 @@ namespace kavelo.puzzle;
 /// Play without a mouse: held arrow or W/A/S/D keys (or the left stick) turn the shape as a steady drag does, a
 /// ring marks one visible block, I/J/K/L (or the d-pad, or the right stick) move it to the next visible block that
 /// way on the screen, the mouse moving over a block marks that one, and <see cref="Throw"/> taps the marked block
-/// through the same path as a click. The ring starts on the visible block nearest the middle of the view that the
-/// ball in hand would flood.
+/// through the same path as a click. The ring starts on the block the hint would pick once the ball is in hand.
 /// </summary>
 public sealed class AimMarker : Component
 {
@@ -241,8 +241,26 @@ public sealed class AimMarker : Component
             }
         }
 
-        // the start is the visible block nearest the middle that the ball in hand would flood, so a first throw from
-        // the keys is never spent on the ball's own colour; where a turn hid the marked one, the nearest of all
+        // the start is the block the hint would pick, so a first throw from the keys goes where the hint points; it
+        // waits for the ball to be in hand
+        if (starting && GameManager.screen?.CurrentScreen is GameScreen { hint: { } hint })
+        {
+            if (!hint.Ready)
+            {
+                candidates.Clear();
+                return;
+            }
+
+            if (hint.Pick() is { } picked && IsVisible(picked))
+            {
+                candidates.Clear();
+                marked = picked;
+                return;
+            }
+        }
+
+        // else the visible block nearest the middle that the ball in hand would flood, so a first throw from the keys
+        // is never spent on the ball's own colour; where a turn hid the marked one, the nearest of all
         marked = starting && GameManager.ball?.TopBall is { } ball ? FirstVisible(ball.MaterialIndex) : FirstVisible();
     }
 

@@ -15,23 +15,38 @@ public static class BlockSight
     public const int Tries = 24;
 
     /// <summary>A block of <paramref name="nodes"/> that a tap at the returned point would hit, or null.</summary>
-    public static (Block Block, Vector2 Point)? Find(World world, Level level, IEnumerable<int> nodes)
+    public static (Block Block, Vector2 Point)? Find(World world, Level level, ReadOnlySpan<int> nodes)
     {
         if (world.MainCamera is not { } camera)
         {
             return null;
         }
 
-        var seen = nodes
-            .Select(i => level.nodes[i].block)
-            .OfType<Block>()
-            .Where(AtRest)
-            .Select(b => (Block: b, Screen: camera.WorldToScreenPoint(b.Transform.Position)))
-            .Where(s => s.Screen.Z > 0f)
-            .OrderBy(s => s.Screen.Z)
-            .Take(Tries);
-        foreach (var (block, screen) in seen)
+        // the nearest few in front of the camera, nearest first; of two as near, the one listed first
+        Span<(float Depth, int Node)> nearest = stackalloc (float, int)[Tries];
+        var count = 0;
+        foreach (var i in nodes)
         {
+            if (level.nodes[i].block is not { } block || !AtRest(block)
+                || camera.WorldToScreenPoint(block.Transform.Position).Z is not (> 0f and var depth)
+                || (count == Tries && depth >= nearest[count - 1].Depth))
+            {
+                continue;
+            }
+
+            var at = count < Tries ? count++ : count - 1;
+            for (; at > 0 && nearest[at - 1].Depth > depth; at--)
+            {
+                nearest[at] = nearest[at - 1];
+            }
+
+            nearest[at] = (depth, i);
+        }
+
+        foreach (var (_, node) in nearest[..count])
+        {
+            var block = level.nodes[node].block!;
+            var screen = camera.WorldToScreenPoint(block.Transform.Position);
             var point = new Vector2(screen.X, screen.Y);
             if (OnPlaySurface(world, point) && world.Physics.Raycast(camera.ScreenPointToRay(point)) is { } hit
                 && hit.Collider.GameObject.GetComponent<Block>() == block)

@@ -3,50 +3,24 @@ namespace kavelo.puzzle;
 /// <summary>
 /// A play on a copy of a shape's colours, region by region: a hit floods the hit region and every region of its
 /// colour joined to it, as a ball does, and the progress and the solved test follow the level's rules. Copies are
-/// cheap, so a search can try a throw and throw it away.
+/// cheap, so a search can try a throw and throw it away; a board kept for the search makes nothing once sized.
 /// </summary>
 public sealed class FloodBoard
 {
-    private readonly int[] colour;
-    private readonly int[] counts;
-    private readonly int[] seen;
-    private readonly int[] queue;
-    private readonly int spare;
+    // sized by the graph's node count, which no region count exceeds, so a board reloaded for another colouring
+    // of the shape grows nothing
+    private int[] colour = [];
+    private int[] counts = [];
+    private int[] seen = [];
+    private int[] queue = [];
+    private int[] nodes = [];
+    private int regions;
+    private int spare;
     private int stamp;
 
-    public FloodBoard(RegionGraph graph)
-    {
-        Graph = graph;
-        colour = (int[])graph.Colour.Clone();
-        var colours = 1;
-        foreach (var c in colour)
-        {
-            colours = Math.Max(colours, c + 1);
-        }
+    public FloodBoard(RegionGraph graph) => Load(graph);
 
-        counts = new int[Math.Max(colours, SkinManager.maxValue)];
-        for (var r = 0; r < colour.Length; r++)
-        {
-            counts[colour[r]] += graph.Size[r];
-        }
-
-        seen = new int[colour.Length];
-        queue = new int[colour.Length];
-        spare = Spare(graph.NodeCount);
-    }
-
-    private FloodBoard(FloodBoard other)
-    {
-        Graph = other.Graph;
-        colour = (int[])other.colour.Clone();
-        counts = (int[])other.counts.Clone();
-        seen = new int[colour.Length];
-        queue = new int[colour.Length];
-        spare = other.spare;
-        Progress = other.Progress;
-    }
-
-    public RegionGraph Graph { get; }
+    public RegionGraph Graph { get; private set; } = null!;
 
     /// <summary>The largest share a thrown colour has reached, as the level keeps it.</summary>
     public float Progress { get; private set; }
@@ -55,13 +29,43 @@ public sealed class FloodBoard
 
     public int ColourOf(int region) => colour[region];
 
-    public FloodBoard Copy() => new(this);
+    public FloodBoard Copy()
+    {
+        var copy = new FloodBoard(Graph);
+        copy.CopyFrom(this);
+        return copy;
+    }
 
-    /// <summary>Makes this board show the colours of another board of the same graph.</summary>
+    /// <summary>Starts the board afresh on the colours <paramref name="graph"/> has read, no progress made.</summary>
+    public void Load(RegionGraph graph)
+    {
+        Fit(graph);
+        graph.Colour.CopyTo(colour);
+        var colours = 1;
+        for (var r = 0; r < regions; r++)
+        {
+            colours = Math.Max(colours, colour[r] + 1);
+        }
+
+        Grow(ref counts, Math.Max(colours, SkinManager.maxValue));
+        Array.Clear(counts);
+        var size = graph.Size;
+        for (var r = 0; r < regions; r++)
+        {
+            counts[colour[r]] += size[r];
+        }
+
+        Progress = 0f;
+    }
+
+    /// <summary>Makes this board show the colours and progress of another board, of this graph or another.</summary>
     public void CopyFrom(FloodBoard other)
     {
-        other.colour.CopyTo(colour, 0);
+        Fit(other.Graph);
+        other.colour.AsSpan(0, regions).CopyTo(colour);
+        Grow(ref counts, other.counts.Length);
         other.counts.CopyTo(counts, 0);
+        Array.Clear(counts, other.counts.Length, counts.Length - other.counts.Length);
         Progress = other.Progress;
     }
 
@@ -73,11 +77,12 @@ public sealed class FloodBoard
         if (old != materialIndex)
         {
             var length = Walk(region);
+            var size = Graph.Size;
             for (var k = 0; k < length; k++)
             {
                 var r = queue[k];
                 colour[r] = materialIndex;
-                recoloured += Graph.Size[r];
+                recoloured += size[r];
             }
 
             counts[old] -= recoloured;
@@ -99,25 +104,28 @@ public sealed class FloodBoard
     /// <summary>Nodes of the area a hit on <paramref name="region"/> would flood.</summary>
     public int AreaOf(int region)
     {
-        var size = 0;
+        var area = 0;
+        var size = Graph.Size;
         foreach (var r in Joined(region))
         {
-            size += Graph.Size[r];
+            area += size[r];
         }
 
-        return size;
+        return area;
     }
 
-    /// <summary>The nodes of the area of <paramref name="region"/>, region by region.</summary>
-    public int[] NodesOf(int region)
+    /// <summary>The nodes of the area of <paramref name="region"/>, region by region; valid until the next call.</summary>
+    public ReadOnlySpan<int> NodesOf(int region)
     {
-        var nodes = new List<int>();
+        var count = 0;
         foreach (var r in Joined(region))
         {
-            nodes.AddRange(Graph.Nodes(r));
+            var members = Graph.Nodes(r);
+            members.CopyTo(nodes.AsSpan(count));
+            count += members.Length;
         }
 
-        return [.. nodes];
+        return nodes.AsSpan(0, count);
     }
 
     /// <summary>How many areas of one colour the board shows, and the nodes of the largest.</summary>
@@ -131,7 +139,8 @@ public sealed class FloodBoard
 
         var areas = 0;
         var largest = 0;
-        for (var start = 0; start < colour.Length; start++)
+        var size = Graph.Size;
+        for (var start = 0; start < regions; start++)
         {
             if (seen[start] == stamp)
             {
@@ -140,7 +149,7 @@ public sealed class FloodBoard
 
             areas++;
             var c = colour[start];
-            var size = 0;
+            var area = 0;
             var head = 0;
             var tail = 0;
             queue[tail++] = start;
@@ -148,8 +157,8 @@ public sealed class FloodBoard
             while (head < tail)
             {
                 var r = queue[head++];
-                size += Graph.Size[r];
-                foreach (var next in Graph.Adjacent[r])
+                area += size[r];
+                foreach (var next in Graph.Adjacent(r))
                 {
                     if (seen[next] != stamp && colour[next] == c)
                     {
@@ -159,7 +168,7 @@ public sealed class FloodBoard
                 }
             }
 
-            largest = Math.Max(largest, size);
+            largest = Math.Max(largest, area);
         }
 
         return (areas, largest);
@@ -205,7 +214,7 @@ public sealed class FloodBoard
     public int[] Colours()
     {
         var found = new List<int>(SkinManager.maxValue);
-        foreach (var c in colour)
+        foreach (var c in colour.AsSpan(0, regions))
         {
             if (!found.Contains(c))
             {
@@ -214,6 +223,29 @@ public sealed class FloodBoard
         }
 
         return [.. found];
+    }
+
+    private void Fit(RegionGraph graph)
+    {
+        Graph = graph;
+        regions = graph.RegionCount;
+        spare = Spare(graph.NodeCount);
+        Grow(ref colour, graph.NodeCount);
+        Grow(ref queue, graph.NodeCount);
+        Grow(ref nodes, graph.NodeCount);
+        if (seen.Length < graph.NodeCount)
+        {
+            seen = new int[graph.NodeCount];
+            stamp = 0;
+        }
+    }
+
+    private static void Grow(ref int[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new int[length];
+        }
     }
 
     // the most nodes a solved shape may show in other colours than its own
@@ -244,7 +276,7 @@ public sealed class FloodBoard
         seen[start] = stamp;
         while (head < tail)
         {
-            foreach (var next in Graph.Adjacent[queue[head++]])
+            foreach (var next in Graph.Adjacent(queue[head++]))
             {
                 if (seen[next] != stamp && colour[next] == c)
                 {

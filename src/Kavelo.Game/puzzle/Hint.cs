@@ -30,22 +30,28 @@ public class Hint : Component
     /// <summary>The ring on the play screen; anchored at the lower-left corner, so canvas units place it.</summary>
     public RectTransform? ring;
 
+    // the search's own graph, board and solver, read afresh for each hint and kept, so a hint makes nothing
+    private readonly RegionGraph graph = new();
     private readonly Solver solver = new();
+    private FloodBoard? board;
+    private int[] everyNode = [];
+
     private Block? marked;
     private Ball? markedFor;
     private float shownFor;
 
-    // a turn under way: the shape, its rotation before and after, how far it has gone, and the area it shows
+    // a turn under way: the shape, its rotation before and after, how far it has gone, and the nodes of the area
+    // it shows
     private Transform? turning;
     private Quaternion turnFrom;
     private Quaternion turnTo;
     private float turned;
     private int[] turnArea = [];
+    private int turnNodes;
 
-    // the other areas worth a ball, best first, for when the turn does not show the best one; and the last area
-    // turned toward, so a press that finds it still hidden marks another rather than turning again
-    private List<int[]> fallbacks = [];
-    private int[] turnedToward = [];
+    // the last area turned toward and for which ball, so a press that finds it still hidden marks the best area in
+    // view rather than turning again
+    private int turnedToward = -1;
     private Ball? turnedFor;
 
     // a press waiting for the ball or the blocks, and for how long it has waited
@@ -64,11 +70,29 @@ public class Hint : Component
     /// </summary>
     public bool Show() => Answer(quiet: false);
 
+    /// <summary>
+    /// The block a hint would mark now without turning the shape: a block in view of the best-ranked area that has
+    /// one. Null while no ball is in hand or the shape has not landed. Marks nothing, turns nothing, counts nothing.
+    /// </summary>
+    public Block? Pick() =>
+        Ready && GameManager.level.CurrentLevel is var level ? FirstInView(level, Rank(level, GameManager.ball.TopBall), int.MaxValue) : null;
+
+    /// <summary>Whether a hint can be worked out now: a ball in hand on the play screen, and the shape landed.</summary>
+    public bool Ready =>
+        InHand() is { } ball && Dealt(ball) && GameManager.level is { HasLevels: true } levels
+        && levels.CurrentLevel.nodes.Length > 0 && Landed(levels.CurrentLevel);
+
+    /// <summary>Sizes the search for <paramref name="shape"/> (its nodes listed), so the first hint on it makes nothing.</summary>
+    public void Prepare(Level shape)
+    {
+        Rank(shape, null);
+        EveryNode(shape.nodes.Length);
+    }
+
     private bool Answer(bool quiet)
     {
         waiting = false;
-        if (GameManager.screen?.CurrentScreen is not GameScreen || GameManager.level is not { HasLevels: true } levels
-            || GameManager.ball?.TopBall is not { } ball || GameManager.ball.BallsLeft <= 0)
+        if (InHand() is not { } ball || GameManager.level is not { HasLevels: true } levels)
         {
             World.Log.Info("hint: no ball is ready to throw; no hint now");
             return false;
@@ -79,7 +103,7 @@ public class Hint : Component
             return true;
         }
 
-        if (!ball.GameObject.ActiveInHierarchy || GameManager.ball.inputController is ObjectController { IsReady: false })
+        if (!Dealt(ball))
         {
             return Wait(quiet, "hint: the ball is still on its way; the hint follows when it is in hand");
         }
@@ -91,35 +115,94 @@ public class Hint : Component
             return false;
         }
 
-        if (!level.nodes.All(n => n.block is { } b && BlockSight.AtRest(b)))
+        if (!Landed(level))
         {
             return Wait(quiet, "hint: the shape is still being built; the hint follows when its blocks have landed");
         }
 
-        var graph = RegionGraph.Of(level);
-        var board = new FloodBoard(graph);
-        var next = GameManager.ball.BottomBall is { } b2 && b2 != ball && b2.GameObject.ActiveInHierarchy ? b2.MaterialIndex : (int?)null;
-        var moves = solver.Rank(board, ball.MaterialIndex, next);
+        var moves = Rank(level, ball);
         GameManager.data.statistics.Hinted();
         markedFor = ball;
-
-        // a shape of one colour is won by any block
-        var best = moves.Count > 0 ? board.NodesOf(moves[0].Region) : Enumerable.Range(0, graph.NodeCount).ToArray();
-        if (BlockSight.Find(World, level, best) is { } seen)
+        if (FirstInView(level, moves, 1) is { } seen)
         {
-            Mark(seen.Block);
+            Mark(seen);
             return true;
         }
 
-        fallbacks = [.. moves.Skip(1).Select(m => board.NodesOf(m.Region))];
-        var turnedBefore = turnedFor == ball && best.AsSpan().SequenceEqual(turnedToward);
-        if (!turnedBefore && TurnToward(level, best))
+        var best = moves.Count > 0 ? moves[0].Region : -1;
+        var turnedBefore = turnedFor == ball && best == turnedToward;
+        if (!turnedBefore && TurnToward(level, Area(moves, 0, level.nodes.Length), best))
         {
             return true;
         }
 
-        MarkFallback(level);
+        MarkFallback(level, moves);
         return true;
+    }
+
+    // the ball in hand on the play screen, or null when there is none to throw
+    private static Ball? InHand() =>
+        GameManager.screen?.CurrentScreen is GameScreen && GameManager.ball?.TopBall is { } ball && GameManager.ball.BallsLeft > 0 ? ball : null;
+
+    // the ball has come up and the controller takes a throw
+    private static bool Dealt(Ball ball) =>
+        ball.GameObject.ActiveInHierarchy && GameManager.ball.inputController is not ObjectController { IsReady: false };
+
+    private static bool Landed(Level level)
+    {
+        foreach (var node in level.nodes)
+        {
+            if (node.block is not { } block || !BlockSight.AtRest(block))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // the solver's ranking of the throws of the ball in hand, with the next ball in view, on the shape's colours now
+    private IReadOnlyList<SolverMove> Rank(Level level, Ball? ball)
+    {
+        graph.Read(level);
+        board ??= new FloodBoard(graph);
+        board.Load(graph);
+        var bottom = GameManager.ball?.BottomBall;
+        var next = bottom != null && bottom != ball && bottom.GameObject.ActiveInHierarchy ? bottom.MaterialIndex : (int?)null;
+        return solver.Rank(board, ball?.MaterialIndex ?? 0, next);
+    }
+
+    // the nodes of the area of the k-th throw; a shape of one colour is won by any block
+    private ReadOnlySpan<int> Area(IReadOnlyList<SolverMove> moves, int k, int nodes) =>
+        moves.Count > 0 ? board!.NodesOf(moves[k].Region) : EveryNode(nodes);
+
+    // a block in view of the best of the first `areas` ranked areas that has one
+    private Block? FirstInView(Level level, IReadOnlyList<SolverMove> moves, int areas)
+    {
+        var nodes = level.nodes.Length;
+        for (var k = 0; k < Math.Max(Math.Min(areas, moves.Count), 1); k++)
+        {
+            if (BlockSight.Find(World, level, Area(moves, k, nodes)) is { } seen)
+            {
+                return seen.Block;
+            }
+        }
+
+        return null;
+    }
+
+    private ReadOnlySpan<int> EveryNode(int nodes)
+    {
+        if (everyNode.Length < nodes)
+        {
+            everyNode = new int[nodes];
+            for (var i = 0; i < nodes; i++)
+            {
+                everyNode[i] = i;
+            }
+        }
+
+        return everyNode.AsSpan(0, nodes);
     }
 
     // the press is kept and answered once the ball or the blocks are ready; the reason is logged once
@@ -135,16 +218,13 @@ public class Hint : Component
         return false;
     }
 
-    // the best area after the hidden one that has a block in view
-    private void MarkFallback(Level level)
+    // the best area in view, the best one being hidden
+    private void MarkFallback(Level level, IReadOnlyList<SolverMove> moves)
     {
-        foreach (var area in fallbacks)
+        if (FirstInView(level, moves, int.MaxValue) is { } other)
         {
-            if (BlockSight.Find(World, level, area) is { } other)
-            {
-                Mark(other.Block);
-                return;
-            }
+            Mark(other);
+            return;
         }
 
         World.Log.Info("hint: no block of the shape can be hit from here");
@@ -230,7 +310,7 @@ public class Hint : Component
         && GameManager.screen?.CurrentScreen is GameScreen;
 
     /// <summary>Starts turning the shape so the middle of the area faces the camera; false when there is nothing to turn.</summary>
-    private bool TurnToward(Level level, int[] area)
+    private bool TurnToward(Level level, ReadOnlySpan<int> area, int best)
     {
         if (World.MainCamera is not { } camera || area.Length == 0)
         {
@@ -256,8 +336,14 @@ public class Hint : Component
         turnFrom = turning.Rotation;
         turnTo = Quaternion.Normalize(FromTo(from, to) * turnFrom);
         turned = 0f;
-        turnArea = area;
-        turnedToward = area;
+        if (turnArea.Length < area.Length)
+        {
+            turnArea = new int[level.nodes.Length];
+        }
+
+        area.CopyTo(turnArea);
+        turnNodes = area.Length;
+        turnedToward = best;
         turnedFor = markedFor;
         return true;
     }
@@ -274,15 +360,21 @@ public class Hint : Component
         }
 
         turning = null;
-        if (GameManager.level is { HasLevels: true } levels && BlockSight.Find(World, levels.CurrentLevel, turnArea) is { } seen)
+        if (GameManager.level is not { HasLevels: true } levels)
+        {
+            return;
+        }
+
+        var level = levels.CurrentLevel;
+        if (BlockSight.Find(World, level, turnArea.AsSpan(0, turnNodes)) is { } seen)
         {
             Mark(seen.Block);
+            return;
         }
-        else if (GameManager.level is { HasLevels: true } shapes)
-        {
-            World.Log.Info("hint: the best area is still hidden after the turn; marking the best one in view");
-            MarkFallback(shapes.CurrentLevel);
-        }
+
+        // ranked afresh: the colours may have changed during the turn, and the board served other picks meanwhile
+        World.Log.Info("hint: the best area is still hidden after the turn; marking the best one in view");
+        MarkFallback(level, Rank(level, markedFor));
     }
 
     private static Quaternion FromTo(Vector3 a, Vector3 b)

@@ -3,78 +3,72 @@ namespace kavelo.puzzle;
 /// <summary>
 /// A colouring of a shape seen as regions: the connected blocks of one colour are one region, and two regions touch
 /// when a node of one lists a node of the other. Regions are numbered in the order of their first node, so a scan
-/// of the regions meets the colours in the order a scan of the nodes does.
+/// of the regions meets the colours in the order a scan of the nodes does. One graph can read colouring after
+/// colouring: its arrays are kept and grow only for a larger shape, so reading the shape in play makes nothing.
 /// </summary>
 public sealed class RegionGraph
 {
-    private readonly int[] nodeStart;
-    private readonly int[] regionNodes;
+    // the nodes' colours and their neighbour lists, flat: node i lists links[linkStart[i]..linkStart[i + 1]]
+    private int[] nodeColour = [];
+    private int[] linkStart = [];
+    private int[] links = [];
+
+    // region-indexed arrays are sized by the node count, which no region count exceeds
+    private int[] regionOf = [];
+    private int[] size = [];
+    private int[] colour = [];
+    private int[] nodeStart = [];
+    private int[] regionNodes = [];
+    private int[] adjacentStart = [];
+    private int[] adjacent = [];
+    private int[] stack = [];
+    private int[] seen = [];
 
     public RegionGraph(IReadOnlyList<int> colours, IReadOnlyList<IReadOnlyList<int>> neighbours)
     {
         var n = colours.Count;
-        NodeCount = n;
-        RegionOf = new int[n];
-        Array.Fill(RegionOf, -1);
-        var sizes = new List<int>();
-        var regionColours = new List<int>();
-        var stack = new Stack<int>();
-        var members = new int[n];
-        var filled = 0;
-        var starts = new List<int>();
-        for (var start = 0; start < n; start++)
+        var total = 0;
+        for (var i = 0; i < n; i++)
         {
-            if (RegionOf[start] >= 0)
-            {
-                continue;
-            }
-
-            var r = sizes.Count;
-            var colour = colours[start];
-            starts.Add(filled);
-            RegionOf[start] = r;
-            stack.Push(start);
-            while (stack.Count > 0)
-            {
-                var i = stack.Pop();
-                members[filled++] = i;
-                foreach (var j in neighbours[i])
-                {
-                    if ((uint)j < (uint)n && RegionOf[j] < 0 && colours[j] == colour)
-                    {
-                        RegionOf[j] = r;
-                        stack.Push(j);
-                    }
-                }
-            }
-
-            sizes.Add(filled - starts[r]);
-            regionColours.Add(colour);
+            total += neighbours[i].Count;
         }
 
-        starts.Add(filled);
-        nodeStart = [.. starts];
-        regionNodes = members;
-        Size = [.. sizes];
-        Colour = [.. regionColours];
-        Adjacent = Touching(neighbours);
+        Fit(n, total);
+        for (var i = 0; i < n; i++)
+        {
+            nodeColour[i] = colours[i];
+            var at = linkStart[i];
+            foreach (var j in neighbours[i])
+            {
+                links[at++] = (uint)j < (uint)n ? j : -1;
+            }
+
+            linkStart[i + 1] = at;
+        }
+
+        Build(n);
     }
 
-    public int NodeCount { get; }
+    /// <summary>A graph with nothing read yet.</summary>
+    public RegionGraph()
+    {
+    }
 
-    public int RegionCount => Size.Length;
+    public int NodeCount { get; private set; }
+
+    public int RegionCount { get; private set; }
 
     /// <summary>The region of each node.</summary>
-    public int[] RegionOf { get; }
+    public ReadOnlySpan<int> RegionOf => regionOf.AsSpan(0, NodeCount);
 
     /// <summary>Nodes in each region.</summary>
-    public int[] Size { get; }
+    public ReadOnlySpan<int> Size => size.AsSpan(0, RegionCount);
 
-    /// <summary>The colour of each region in the colouring the graph was made from.</summary>
-    public int[] Colour { get; }
+    /// <summary>The colour of each region in the colouring the graph was read from.</summary>
+    public ReadOnlySpan<int> Colour => colour.AsSpan(0, RegionCount);
 
-    /// <summary>The regions each region touches, each once, in ascending order; the relation is made symmetric.</summary>
-    public int[][] Adjacent { get; }
+    /// <summary>The regions a region touches, each once, in ascending order; the relation is made symmetric.</summary>
+    public ReadOnlySpan<int> Adjacent(int region) => adjacent.AsSpan(adjacentStart[region], adjacentStart[region + 1] - adjacentStart[region]);
 
     /// <summary>The nodes of a region.</summary>
     public ReadOnlySpan<int> Nodes(int region) => regionNodes.AsSpan(nodeStart[region], nodeStart[region + 1] - nodeStart[region]);
@@ -82,60 +76,161 @@ public sealed class RegionGraph
     /// <summary>The graph of a shape's current colours.</summary>
     public static RegionGraph Of(Level level)
     {
-        var nodes = level.nodes;
-        var index = new Dictionary<Node, int>(nodes.Length);
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            index[nodes[i]] = i;
-        }
-
-        var colours = new int[nodes.Length];
-        var lists = new IReadOnlyList<int>[nodes.Length];
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            colours[i] = nodes[i].MaterialIndex;
-            var list = new List<int>(nodes[i].neighbours.Length);
-            foreach (var m in nodes[i].neighbours)
-            {
-                if (Node.IsPresent(m) && index.TryGetValue(m, out var j))
-                {
-                    list.Add(j);
-                }
-            }
-
-            lists[i] = list;
-        }
-
-        return new RegionGraph(colours, lists);
+        var graph = new RegionGraph();
+        graph.Read(level);
+        return graph;
     }
 
-    private int[][] Touching(IReadOnlyList<IReadOnlyList<int>> neighbours)
+    /// <summary>Reads a shape's current colours in place of the colouring read before.</summary>
+    public void Read(Level level)
     {
-        var sets = new HashSet<int>[Size.Length];
-        for (var r = 0; r < sets.Length; r++)
+        var nodes = level.nodes;
+        var n = nodes.Length;
+        var total = 0;
+        for (var i = 0; i < n; i++)
         {
-            sets[r] = [];
+            total += nodes[i].neighbours.Length;
         }
 
-        for (var i = 0; i < NodeCount; i++)
+        Fit(n, total);
+        var at = 0;
+        for (var i = 0; i < n; i++)
         {
-            var a = RegionOf[i];
-            foreach (var j in neighbours[i])
+            nodeColour[i] = nodes[i].MaterialIndex;
+            linkStart[i] = at;
+            foreach (var m in nodes[i].neighbours)
             {
-                if ((uint)j < (uint)NodeCount && RegionOf[j] != a)
+                // a neighbour of another shape, or one since destroyed, is no link
+                links[at++] = Node.IsPresent(m) && m.Shape == level && (uint)m.Index < (uint)n && nodes[m.Index] == m ? m.Index : -1;
+            }
+        }
+
+        linkStart[n] = at;
+        Build(n);
+    }
+
+    private void Fit(int nodes, int total)
+    {
+        Grow(ref nodeColour, nodes);
+        Grow(ref linkStart, nodes + 1);
+        Grow(ref links, total);
+        Grow(ref regionOf, nodes);
+        Grow(ref size, nodes);
+        Grow(ref colour, nodes);
+        Grow(ref nodeStart, nodes + 1);
+        Grow(ref regionNodes, nodes);
+        Grow(ref adjacentStart, nodes + 1);
+        Grow(ref stack, nodes);
+        Grow(ref seen, nodes);
+
+        // each link between two regions is listed from both ends at most
+        Grow(ref adjacent, 2 * total);
+    }
+
+    private static void Grow(ref int[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new int[length];
+        }
+    }
+
+    private void Build(int n)
+    {
+        NodeCount = n;
+        var regions = 0;
+        var filled = 0;
+        Array.Fill(regionOf, -1, 0, n);
+        for (var start = 0; start < n; start++)
+        {
+            if (regionOf[start] >= 0)
+            {
+                continue;
+            }
+
+            var c = nodeColour[start];
+            nodeStart[regions] = filled;
+            regionOf[start] = regions;
+            var top = 0;
+            stack[top++] = start;
+            while (top > 0)
+            {
+                var i = stack[--top];
+                regionNodes[filled++] = i;
+                for (var k = linkStart[i]; k < linkStart[i + 1]; k++)
                 {
-                    sets[a].Add(RegionOf[j]);
-                    sets[RegionOf[j]].Add(a);
+                    var j = links[k];
+                    if (j >= 0 && regionOf[j] < 0 && nodeColour[j] == c)
+                    {
+                        regionOf[j] = regions;
+                        stack[top++] = j;
+                    }
+                }
+            }
+
+            size[regions] = filled - nodeStart[regions];
+            colour[regions] = c;
+            regions++;
+        }
+
+        nodeStart[regions] = filled;
+        RegionCount = regions;
+        Touching(n, regions);
+    }
+
+    // each region's neighbours, both ways, sorted and each once
+    private void Touching(int n, int regions)
+    {
+        var degree = adjacentStart.AsSpan(0, regions + 1);
+        degree.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var a = regionOf[i];
+            for (var k = linkStart[i]; k < linkStart[i + 1]; k++)
+            {
+                if (links[k] >= 0 && regionOf[links[k]] != a)
+                {
+                    degree[a + 1]++;
+                    degree[regionOf[links[k]] + 1]++;
                 }
             }
         }
 
-        var adjacent = new int[sets.Length][];
-        for (var r = 0; r < sets.Length; r++)
+        for (var r = 0; r < regions; r++)
         {
-            adjacent[r] = [.. sets[r].Order()];
+            degree[r + 1] += degree[r];
         }
 
-        return adjacent;
+        // seen[r] is the next free entry of region r while the pairs are placed
+        degree[..regions].CopyTo(seen);
+        for (var i = 0; i < n; i++)
+        {
+            var a = regionOf[i];
+            for (var k = linkStart[i]; k < linkStart[i + 1]; k++)
+            {
+                if (links[k] >= 0 && regionOf[links[k]] is var b && b != a)
+                {
+                    adjacent[seen[a]++] = b;
+                    adjacent[seen[b]++] = a;
+                }
+            }
+        }
+
+        var kept = 0;
+        for (var r = 0; r < regions; r++)
+        {
+            var list = adjacent.AsSpan(adjacentStart[r], adjacentStart[r + 1] - adjacentStart[r]);
+            list.Sort();
+            adjacentStart[r] = kept;
+            for (var k = 0; k < list.Length; k++)
+            {
+                if (k == 0 || list[k] != list[k - 1])
+                {
+                    adjacent[kept++] = list[k];
+                }
+            }
+        }
+
+        adjacentStart[regions] = kept;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace kavelo.puzzle;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace kavelo.puzzle;
 /// then by how few areas of one colour are left, then by the size of the largest.
 /// Between throws that lead to equal positions, the one that floods more now goes first.
 /// The search has no randomness, ties going to the lower region, so the same shape and balls give the same ranking.
+/// A solver keeps its boards and lists from one ranking to the next, so once sized for a shape it makes nothing.
 /// </summary>
 public sealed class Solver
 {
@@ -16,15 +19,20 @@ public sealed class Solver
     // a win outranks every position, a sooner win a later one
     private const double Win = 1e9;
 
+    private readonly List<SolverMove> moves = [];
+    private readonly List<int> starts = [];
     private FloodBoard? first;
     private FloodBoard? second;
     private bool[] marked = [];
 
-    /// <summary>Every throw worth making with <paramref name="inHand"/>, best first; empty when the board is one colour.</summary>
-    public List<SolverMove> Rank(FloodBoard board, int inHand, int? next)
+    /// <summary>
+    /// Every throw worth making with <paramref name="inHand"/>, best first; empty when the board is one colour. The
+    /// list is the solver's own, valid until its next ranking.
+    /// </summary>
+    public IReadOnlyList<SolverMove> Rank(FloodBoard board, int inHand, int? next)
     {
         Prepare(board);
-        var moves = new List<SolverMove>();
+        moves.Clear();
         foreach (var region in Areas(board, inHand))
         {
             first!.CopyFrom(board);
@@ -60,7 +68,8 @@ public sealed class Solver
             moves[k] = moves[k] with { Value = (double.IsNegativeInfinity(best) ? Judge(first) : best) + Now(first, moves[k].Area) };
         }
 
-        moves.Sort(0, deep, Comparer<SolverMove>.Create(Better));
+        // a sort by comparer makes a delegate of it; the span's sort takes the method's, made once
+        CollectionsMarshal.AsSpan(moves)[..deep].Sort(Better);
         return moves;
     }
 
@@ -99,22 +108,29 @@ public sealed class Solver
     private static int Better(SolverMove a, SolverMove b) =>
         a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Region.CompareTo(b.Region);
 
+    // the boards take the graph of the board given at each copy; the lists are sized by the nodes, which no count
+    // of regions exceeds, so another colouring of the shape grows nothing
     private void Prepare(FloodBoard board)
     {
-        if (first?.Graph != board.Graph)
+        first ??= board.Copy();
+        second ??= board.Copy();
+        var nodes = board.Graph.NodeCount;
+        if (marked.Length < nodes)
         {
-            first = board.Copy();
-            second = board.Copy();
-            marked = new bool[board.Graph.RegionCount];
+            marked = new bool[nodes];
         }
+
+        moves.EnsureCapacity(nodes);
+        starts.EnsureCapacity(nodes);
     }
 
     /// <summary>The lowest region of each area not of <paramref name="colour"/>.</summary>
     private List<int> Areas(FloodBoard board, int colour)
     {
-        Array.Clear(marked);
-        var starts = new List<int>();
-        for (var r = 0; r < marked.Length; r++)
+        var regions = board.Graph.RegionCount;
+        Array.Clear(marked, 0, regions);
+        starts.Clear();
+        for (var r = 0; r < regions; r++)
         {
             if (marked[r])
             {

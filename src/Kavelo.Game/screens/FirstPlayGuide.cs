@@ -59,7 +59,6 @@ public sealed class FirstPlayGuide : Component
     public GameObject turnKeys = null!;
     public GameObject hintKeys = null!;
 
-    private readonly Solver solver = new();
     private GuideCue shown;
     private float showing;
     private Block? target;
@@ -130,7 +129,7 @@ public sealed class FirstPlayGuide : Component
         switch (shown)
         {
             case GuideCue.Throw:
-                Tap(level!);
+                Tap();
                 break;
             case GuideCue.Turn:
                 Sweep(level!);
@@ -213,12 +212,12 @@ public sealed class FirstPlayGuide : Component
     }
 
     // the hand comes down on the block the hint would pick, and a ring spreads from it
-    private void Tap(Level level)
+    private void Tap()
     {
         if (!Visible(target) && showing - pickedAt >= repickSeconds)
         {
             pickedAt = showing;
-            target = Pick(level);
+            target = hint?.Pick();
         }
 
         if (!Visible(target) || ScreenPoint(target!) is not { } point || Scale() is not { } scale)
@@ -274,27 +273,6 @@ public sealed class FirstPlayGuide : Component
         hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
         handImage.Color = handImage.Color with { A = alpha };
         Active(hand.GameObject, true);
-    }
-
-    // the best block in view for the ball in hand, as the hint ranks them
-    private Block? Pick(Level level)
-    {
-        if (GameManager.ball.TopBall is not { } ball || level.nodes.Length == 0 || !level.nodes.All(n => n.block is { } b && BlockSight.AtRest(b)))
-        {
-            return null;
-        }
-
-        var board = new FloodBoard(RegionGraph.Of(level));
-        var next = GameManager.ball.BottomBall is { } after && after != ball && after.GameObject.ActiveInHierarchy ? after.MaterialIndex : (int?)null;
-        foreach (var move in solver.Rank(board, ball.MaterialIndex, next))
-        {
-            if (BlockSight.Find(World, level, board.NodesOf(move.Region)) is { } seen)
-            {
-                return seen.Block;
-            }
-        }
-
-        return null;
     }
 
     private bool Visible(Block? block) =>

@@ -77,6 +77,12 @@ public sealed class SplashScreen : AScreen
             yield return null;
         }
 
+        // the hint's search sized on the shape home builds, so the aim's first pick on it makes nothing
+        if (GameManager.level is { HasLevels: true } levels && GameManager.screen.Get(EScreen.GAME)?.GetComponent<Hint>() is { } hint)
+        {
+            hint.Prepare(levels.CurrentLevel);
+        }
+
         // the screens' first shows hide some of their parts, which would grow the lists of shown children
         var roots = World.Roots;
         for (var i = 0; i < roots.Count; i++)

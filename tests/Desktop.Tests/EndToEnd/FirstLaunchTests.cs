@@ -38,19 +38,33 @@ public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFi
     }
 
     [XvfbFact]
-    public void enter_then_space_on_a_fresh_start_floods_more_than_the_first_block()
+    public void enter_then_space_on_a_fresh_start_floods_the_block_the_hint_rings()
     {
         using var player = Player.Start(x.Server, temp, DataDir, "--seed", "7");
         player.WaitFor("home", Seen.HomeWithShape, 15, still: Seen.Shape);
 
         player.Press("Return");
-        var before = player.WaitFor("play", Seen.Play, still: Seen.Shape);
+        var before = player.WaitFor("play", Seen.Play, still: Seen.Shape, keep: true);
+
+        // the hint rings its block where the aim's white ring already is, and nothing else changes on the blocks
+        // (the sky's clouds drift at the shape's edge, so its middle is looked at)
+        player.Press("h");
+        Player.Wait(0.9);
+        var hinted = player.Look("hint", keep: true);
+        var ring = HintWindowTests.Ring(before, hinted);
+        Assert.True(ring.Count > 200, $"no ring after H: {ring.Count} new gold pixels: {hinted.Path}");
+        var aimThere = Count(before, Seen.Shape, p => Looks.Whitish(p.Colour) && Near(p.At, ring.Centre));
+        Assert.True(aimThere > 40, $"no aim ring where the hint points before it was asked for ({aimThere} light pixels): {before.Path}");
+        var middle = WindowRect.Around(Player.Layout.ShapeCentre, 150, 150);
+        var elsewhere = Count(before, middle, p => !Near(p.At, ring.Centre) && Differs(p.Colour, hinted.Pixel(p.At.X, p.At.Y)));
+        Assert.True(elsewhere < 40, $"{elsewhere} pixels of the blocks away from the hint's ring changed, as an aim ring moving there would: {hinted.Path}");
+
         player.Press("space");
         Player.Wait(2.5);
         var after = player.WaitFor("after-throw", Seen.Play);
 
         // a block is about 20 x 20 pixels of the 460 x 460 around the shape, some 0.2 %
-        var flooded = Looks.Changed(before, after, Seen.Shape);
+        var flooded = Looks.Changed(hinted, after, Seen.Shape);
         Assert.True(flooded > 0.02, $"the first throw changed {flooded:P1} of the shape: {after.Path}");
         Assert.Equal(0, player.Close().ExitCode);
     }
@@ -108,5 +122,25 @@ public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFi
         var trail = PlayerTrail.Read(DataDir);
         Assert.Equal(2, trail.LevelNumber);
         Assert.Equal(ResultScreen.regular_Reward, trail.Gems);
+    }
+
+    // the aim ring is about 45 pixels across, the hint's a little larger as it beats
+    private static bool Near((int X, int Y) p, (int X, int Y) centre) => Math.Abs(p.X - centre.X) <= 40 && Math.Abs(p.Y - centre.Y) <= 40;
+
+    private static bool Differs((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
+        Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90;
+
+    private static int Count(Screenshot shot, WindowRect r, Func<((int X, int Y) At, (byte R, byte G, byte B) Colour), bool> test)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, r.Y); y < Math.Min(shot.Height, r.Y + r.Height); y++)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(shot.Width, r.X + r.Width); x++)
+            {
+                count += test(((x, y), shot.Pixel(x, y))) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 }

@@ -40,7 +40,7 @@ public sealed class HintWindowTests(XServerFixture x) : IClassFixture<XServerFix
     }
 
     // the pixels that turned the hint ring's gold over the shape, and their middle
-    private static (int Count, (int X, int Y) Centre) Ring(Screenshot before, Screenshot after)
+    internal static (int Count, (int X, int Y) Centre) Ring(Screenshot before, Screenshot after)
     {
         var r = Seen.Shape;
         var xs = new List<int>();

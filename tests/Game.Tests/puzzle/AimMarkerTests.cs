@@ -39,22 +39,25 @@ public sealed class AimMarkerTests : IDisposable
     private IEnumerable<Block> Blocks => GameManager.level.CurrentLevel.nodes.Select(n => n.block).OfType<Block>().Where(b => b.GameObject.ActiveInHierarchy);
 
     [Fact]
-    public void the_marker_starts_on_the_block_nearest_the_middle_that_the_ball_floods_and_a_first_throw_from_the_keys_floods_more_than_it()
+    public void the_marker_starts_on_the_block_the_hint_marks_and_a_first_throw_from_the_keys_floods_more_than_it()
     {
         var level = GameManager.level.CurrentLevel;
         var colour = GameManager.ball.TopBall!.MaterialIndex;
-        var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
-        var nearest = Blocks.Where(b => Visible(b) && b.node!.MaterialIndex != colour).MinBy(b => Vector2.Distance(Screen(b), middle));
-
-        Assert.NotNull(Aim.Marked);
-        Assert.Same(nearest, Aim.Marked);
+        var started = Aim.Marked;
+        Assert.NotNull(started);
         Assert.True(Aim.outerRing.GameObject.ActiveInHierarchy, "the marker is not drawn");
+
+        var hint = ((GameScreen)rig.Top!).hint!;
+        Assert.True(hint.Show());
+        Assert.False(hint.IsTurning);
+        Assert.Same(hint.Marked, started);
+        Assert.NotEqual(colour, started.node!.MaterialIndex);
 
         var before = level.nodes.Count(n => n.MaterialIndex == colour);
         World.Keys.Press(Key.Space);
         rig.Seconds(2f);
         var after = level.nodes.Count(n => n.MaterialIndex == colour);
-        Assert.True(after - before >= 1, $"the throw flooded {after - before} blocks");
+        Assert.True(after - before > 1, $"the throw flooded {after - before} blocks");
     }
 
     [Theory]

@@ -39,6 +39,71 @@ public sealed class HintTests
     }
 
     [Theory]
+    [InlineData(30, 13)]
+    [InlineData(12, 2)]
+    [InlineData(3, 4)]
+    public void a_pick_names_the_block_the_hint_then_marks_and_once_sized_makes_nothing_marks_nothing_and_counts_nothing(int level, int shape)
+    {
+        using var rig = InPlay(level, shape);
+        var hint = ((GameScreen)rig.Top!).hint!;
+        var rotation = GameManager.level.CurrentLevel.Transform.Rotation;
+        hint.Prepare(GameManager.level.CurrentLevel);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var picked = hint.Pick();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(picked);
+        Assert.Equal(0, bytes);
+        Assert.Null(hint.Marked);
+        Assert.False(hint.IsTurning);
+        Assert.False(hint.ring!.GameObject.ActiveSelf);
+        Assert.Equal(rotation, GameManager.level.CurrentLevel.Transform.Rotation);
+        Assert.Equal(0, GameManager.data.statistics.hints);
+
+        Assert.True(hint.Show());
+        Assert.False(hint.IsTurning);
+        Assert.Same(picked, hint.Marked);
+    }
+
+    [Fact]
+    public void a_graph_read_again_after_a_recolouring_and_on_a_smaller_shape_matches_a_fresh_one()
+    {
+        using var rig = InPlay(30, 13);
+        var graph = new RegionGraph();
+        var random = new Random(5);
+        foreach (var (level, shape) in new[] { (30, 13), (30, 13), (3, 4) })
+        {
+            if (GameManager.data.player.current_Shape != shape)
+            {
+                rig.Player.JumpTo(level, shape);
+                GameManager.level.RebuildLevel();
+                rig.Seconds(2.5f);
+            }
+
+            var nodes = GameManager.level.CurrentLevel.nodes;
+            foreach (var node in nodes)
+            {
+                node.SetMaterialIndex(random.Next(4));
+            }
+
+            graph.Read(GameManager.level.CurrentLevel);
+            var lists = nodes.Select(n => (IReadOnlyList<int>)[.. n.neighbours.Where(m => m != null).Select(m => Array.IndexOf(nodes, m))]).ToArray();
+            var fresh = new RegionGraph([.. nodes.Select(n => n.MaterialIndex)], lists);
+
+            Assert.Equal(fresh.NodeCount, graph.NodeCount);
+            Assert.Equal(fresh.RegionOf.ToArray(), graph.RegionOf.ToArray());
+            Assert.Equal(fresh.Size.ToArray(), graph.Size.ToArray());
+            Assert.Equal(fresh.Colour.ToArray(), graph.Colour.ToArray());
+            for (var r = 0; r < fresh.RegionCount; r++)
+            {
+                Assert.Equal(fresh.Adjacent(r).ToArray(), graph.Adjacent(r).ToArray());
+                Assert.Equal(fresh.Nodes(r).ToArray(), graph.Nodes(r).ToArray());
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(true, 12, 2)]
     [InlineData(true, 3, 4)]
     [InlineData(false, 12, 2)]
@@ -114,7 +179,7 @@ public sealed class HintTests
     {
         using var rig = InPlay(12, 2);
         var screen = (GameScreen)rig.Top!;
-        var target = BlockSight.Find(rig.World, GameManager.level.CurrentLevel, Enumerable.Range(0, GameManager.level.CurrentLevel.nodesCount))!.Value;
+        var target = BlockSight.Find(rig.World, GameManager.level.CurrentLevel, Enumerable.Range(0, GameManager.level.CurrentLevel.nodesCount).ToArray())!.Value;
         rig.Tap(target.Point);
         rig.Seconds(after);
 

@@ -128,6 +128,27 @@ public class SolverTests
         });
     }
 
+    [Fact]
+    public void a_solver_and_a_board_kept_from_shape_to_shape_rank_each_as_fresh_ones_do()
+    {
+        // one after another, as the hint's are kept
+        var kept = new Solver();
+        FloodBoard? board = null;
+        var shapes = Gen.Int[2, 40].SelectMany(n => Gen.Select(Gen.Int[0, 4].Array[n], Gen.Int[0, n - 1].Array[n], Gen.Int[0, 4], Gen.Int[0, 4]));
+        shapes.Sample((colours, links, ball, next) =>
+        {
+            var lists = colours.Select((_, i) => (IReadOnlyList<int>)(i + 1 < colours.Length ? [i + 1, links[i]] : [links[i]])).ToArray();
+            var graph = new RegionGraph(colours, lists);
+            board ??= new FloodBoard(graph);
+            board.Load(graph);
+
+            var fresh = new Solver().Rank(new FloodBoard(graph), ball, next).ToArray();
+            Assert.Equal(fresh, kept.Rank(board, ball, next));
+            Assert.Equal(new FloodBoard(graph).Survey(), board.Survey());
+            Assert.Equal(new FloodBoard(graph).ColoursToHit(), board.ColoursToHit());
+        }, threads: 1);
+    }
+
     [Theory]
     [InlineData("AB BC CD DA", "0010", 0, 1, "ABD")]
     [InlineData("AB BC CD", "0101", 1, 0, "B")]
