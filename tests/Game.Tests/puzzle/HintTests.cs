@@ -172,6 +172,50 @@ public sealed class HintTests
         Assert.Contains(board.Graph.RegionOf[Array.IndexOf(shape.nodes, marked.node)], area);
     }
 
+    [Fact]
+    public void on_a_donut_a_best_area_still_hidden_after_the_turn_leaves_the_best_area_in_view_ringed_and_a_second_press_does_not_turn_again()
+    {
+        using var rig = InPlay(30, 5);
+        var shape = GameManager.level.CurrentLevel;
+
+        // one half of the hole's wall in one colour, two blocks of another on the outside of that half, the rest in
+        // the ball's: the wall is the best area (hitting it wins), and turning its middle to the camera shows the
+        // outside of the ring in front of it
+        var cells = shape.nodes.Select(n => n.Transform.LocalPosition).ToArray();
+        var inner = cells.Min(c => Radius(c));
+        var outer = cells.Where(c => c.Z == 0f && c.Y == 0f && c.X > 0f).MaxBy(c => c.X);
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var wall = Radius(cells[i]) < inner + 0.9f && cells[i].X > 0.5f;
+            var patch = cells[i] == outer || cells[i] == outer with { Y = 1f };
+            shape.nodes[i].SetMaterialIndex(wall ? 1 : patch ? 2 : 0);
+        }
+
+        GameManager.ball.TopBall!.SetMaterial(0);
+        GameManager.ball.BottomBall!.SetMaterial(1);
+        TurnAway(rig, shape, out var board, out var area);
+        Assert.All(area, r => Assert.Equal(1, board.ColourOf(r)));
+
+        var screen = (GameScreen)rig.Top!;
+        screen.RequestHint();
+        Assert.True(screen.hint!.IsTurning);
+        rig.Seconds(Hint.TurnSeconds + 0.1f);
+
+        Assert.Null(BlockSight.Find(rig.World, shape, Nodes(board, area)));
+        Assert.True(rig.World.Log.Contains("still hidden after the turn"));
+        Assert.Equal(2, screen.hint.Marked?.node?.MaterialIndex);
+        Assert.True(screen.hint.ring!.GameObject.ActiveSelf);
+
+        var turned = shape.Transform.Rotation;
+        screen.hint.Clear();
+        screen.RequestHint();
+        Assert.False(screen.hint.IsTurning);
+        Assert.Equal(turned, shape.Transform.Rotation);
+        Assert.Equal(2, screen.hint.Marked?.node?.MaterialIndex);
+    }
+
+    private static float Radius(Vector3 cell) => MathF.Sqrt((cell.X * cell.X) + (cell.Y * cell.Y));
+
     [Theory]
     [InlineData(0.45f)]
     [InlineData(1.0f)]
