@@ -91,7 +91,7 @@ public class LevelManager : Component, IManager
         GameManager.pool.ReturnObjects();
         Replaying = replay;
         replayShape = ShapeFor(replay);
-        World.Log.Info($"replay: level {replay.StarsKey} played again on shape {replayShape}");
+        World.Log.Info($"replay: {(replay.Bonus ? "the bonus level after " : "level ")}{replay.Number} played again on shape {replayShape}");
         Activate();
     }
 
