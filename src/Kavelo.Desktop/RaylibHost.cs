@@ -96,7 +96,7 @@ public sealed class RaylibHost(string? assetsPath = null) : IGameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             // the atlas is handed over once: its image goes to the GPU with the first window
             var atlas = Interlocked.Exchange(ref font, null)?.Result ?? FontAtlas.Bake(fontPath);
-            using var renderer = new SceneRenderer(world, atlas);
+            using var renderer = new SceneRenderer(world, atlas) { KeepBeneath = !Multisample };
             var session = starting.GetAwaiter().GetResult();
             using var audio = RaylibAudioDevice.Open(world.Log);
             audio?.TakeOver(world);

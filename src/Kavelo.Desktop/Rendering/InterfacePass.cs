@@ -23,14 +23,45 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
     private float height;
     private long frame;
     private bool covered;
+    private Image? split;
+    private bool beneath;
+    private bool reached;
 
-    public void Draw(World world, CanvasMode mode, long frameNumber)
+    public void Draw(World world, CanvasMode mode, long frameNumber) => Draw(world, mode, frameNumber, null, false);
+
+    /// <summary>The overlay up to <paramref name="backdrop"/> and it, or (<paramref name="under"/> false) what comes after it.</summary>
+    public void DrawSplit(World world, long frameNumber, Image backdrop, bool under) => Draw(world, CanvasMode.Overlay, frameNumber, backdrop, under);
+
+    /// <summary>The active canvases of one mode in drawing order: by sort order, equal ones in scene order.</summary>
+    public static void Gather(World world, CanvasMode mode, List<Canvas> canvases)
+    {
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas && canvas.Mode == mode)
+            {
+                // insertion keeps equal sort orders in scene order
+                var at = canvases.Count;
+                while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder)
+                {
+                    at--;
+                }
+
+                canvases.Insert(at, canvas);
+            }
+        }
+    }
+
+    private void Draw(World world, CanvasMode mode, long frameNumber, Image? at, bool under)
     {
         frame = frameNumber;
         width = world.Screen.Width;
         height = world.Screen.Height;
         covered = mode != CanvasMode.Background;
-        Gather(world, mode);
+        split = at;
+        beneath = under;
+        reached = false;
+        Gather(world, mode, canvases);
         if (canvases.Count == 0)
         {
             Cover();
@@ -105,27 +136,16 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
         return true;
     }
 
-    private void Gather(World world, CanvasMode mode)
-    {
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas && canvas.Mode == mode)
-            {
-                // insertion keeps equal sort orders in scene order
-                var at = canvases.Count;
-                while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder)
-                {
-                    at--;
-                }
-
-                canvases.Insert(at, canvas);
-            }
-        }
-    }
+    // with a split, only what lies on its side of the backdrop is drawn
+    private bool Shown => split == null || beneath != reached;
 
     private void DrawNode(Transform node, float groupAlpha)
     {
+        if (split != null && beneath && reached)
+        {
+            return;
+        }
+
         var components = node.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -145,9 +165,14 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
             switch (components[i])
             {
                 case Image { IsActiveAndEnabled: true } image:
-                    DrawImage(image, groupAlpha);
+                    if (Shown)
+                    {
+                        DrawImage(image, groupAlpha);
+                    }
+
+                    reached |= image == split;
                     break;
-                case Label { IsActiveAndEnabled: true } label when label.Text.Length > 0:
+                case Label { IsActiveAndEnabled: true } label when label.Text.Length > 0 && Shown:
                     DrawLabel(label, groupAlpha);
                     break;
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavelo.Engine.Interface;
 using Kavelo.Engine.Scene;
 using Raylib_cs;
+using Image = Kavelo.Engine.Interface.Image;
 
 namespace Kavelo.Desktop.Rendering;
 
@@ -28,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly PortraitCache portraits = new();
     private readonly InterfacePass interfaces;
     private readonly InterfaceCovers covers = new();
+    private readonly ModalBackdrop modal = new();
+    private readonly BeneathPicture beneath = new();
+    private Image? told;
     private long frame;
 
     public SceneRenderer(World world, string fontPath)
@@ -52,16 +56,47 @@ public sealed class SceneRenderer : IDisposable
         set => scene.Probe = value;
     }
 
+    /// <summary>
+    /// Whether what lies under a modal popup may be kept as one picture; off where the window's own pixels differ
+    /// from a render texture's (multisampling).
+    /// </summary>
+    public bool KeepBeneath { get; init; } = true;
+
     public void Draw(World world)
     {
         frame++;
-        // the background pass colours every pixel, the sky or the window colour
-        WindowFill.ClearDepth();
-        interfaces.Draw(world, CanvasMode.Background, frame);
-        Probe?.Invoke("sky and clouds");
-        GlFlush.Start();
-        covers.Find(world);
-        scene.Draw(world, frame, covers);
+        // under a modal popup nothing beneath can be reached; while nothing is on its way either, what is beneath
+        // is drawn now and then into a picture, and the popup over it every frame
+        var backdrop = KeepBeneath && world.Routines.Transitions == 0 ? modal.Find(world) : null;
+        if (backdrop != null && backdrop != told)
+        {
+            world.Log.Debug($"under {backdrop.GameObject.Name}: what lies beneath is kept as one picture, drawn every {BeneathPicture.Frames} frames");
+        }
+
+        told = backdrop;
+        if (backdrop == null)
+        {
+            beneath.Forget();
+            DrawBeneath(world, null);
+            interfaces.Draw(world, CanvasMode.Overlay, frame);
+        }
+        else
+        {
+            var (width, height) = (world.Screen.Width, world.Screen.Height);
+            if (beneath.Stale(backdrop, width, height))
+            {
+                beneath.Begin(backdrop, width, height);
+                DrawBeneath(world, backdrop);
+                BeneathPicture.End();
+            }
+
+            // the popup is flat interface: no depth over the picture to clear
+            beneath.Present();
+            Probe?.Invoke("picture beneath the popup");
+            interfaces.DrawSplit(world, frame, backdrop, under: false);
+        }
+
+        Probe?.Invoke("interface");
         if (frame == 1)
         {
             // the first frame waits for the GL's code builds anyway; the next frame's clouds are the first pictures
@@ -82,10 +117,6 @@ public sealed class SceneRenderer : IDisposable
             portraits.Trim(frame);
         }
 
-        DrawLabels(world);
-        Probe?.Invoke("3D labels");
-        interfaces.Draw(world, CanvasMode.Overlay, frame);
-        Probe?.Invoke("interface");
         sprites.Bake(frame);
         Probe?.Invoke("interface pictures made");
         if (frame % 300 == 0)
@@ -101,8 +132,27 @@ public sealed class SceneRenderer : IDisposable
         scene.Dispose();
         sprites.Dispose();
         portraits.Dispose();
+        beneath.Dispose();
         fill.Dispose();
         text.Dispose();
+    }
+
+    // the sky, the clouds, the 3D scene and its labels, and with a backdrop the interface up to it
+    private void DrawBeneath(World world, Image? backdrop)
+    {
+        // the background pass colours every pixel, the sky or the window colour
+        WindowFill.ClearDepth();
+        interfaces.Draw(world, CanvasMode.Background, frame);
+        Probe?.Invoke("sky and clouds");
+        GlFlush.Start();
+        covers.Find(world);
+        scene.Draw(world, frame, covers);
+        DrawLabels(world);
+        Probe?.Invoke("3D labels");
+        if (backdrop != null)
+        {
+            interfaces.DrawSplit(world, frame, backdrop, under: true);
+        }
     }
 
     // 3D labels face the viewer: drawn flat at their projected point, sized by their distance
