@@ -75,13 +75,16 @@ internal sealed class GameRun : IDisposable
     /// One frame of the host's loop, timed into <paramref name="series"/>: input (with <paramref name="during"/>,
     /// what a player's input would start), the world's step, sound, the drawn and presented frame.
     /// </summary>
-    public void Frame(FrameSeries series, Action? during = null)
+    public void Frame(FrameSeries series, Action? during = null) => Frame(series, FrameSeconds, during);
+
+    /// <summary>As <see cref="Frame(FrameSeries, Action?)"/>, the game's clock advanced by <paramref name="seconds"/>.</summary>
+    public void Frame(FrameSeries series, float seconds, Action? during = null)
     {
         series.Begin();
         Layers?.Begin();
         input.Feed(World, focused: true);
         during?.Invoke();
-        World.Step(FrameSeconds);
+        World.Step(seconds);
         audio?.Update();
         Layers?.Mark("input, game step, sound");
         Raylib.BeginDrawing();

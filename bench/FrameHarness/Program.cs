@@ -28,6 +28,7 @@ string? output = null;
 string? frameFile = null;
 var symbols = false;
 var multisample = false;
+var states = 0;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -50,6 +51,10 @@ for (var i = 0; i < args.Length; i++)
         case "--layers":
             layers = true;
             break;
+        case StillStates.Flag when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var s) && s > 0:
+            states = s;
+            i++;
+            break;
         case "--msaa":
             multisample = true;
             break;
@@ -65,10 +70,13 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--help" or "-h":
             Console.WriteLine("FrameHarness [--size WxH] [--cycles N] [--launches N] [--throws N] [--layers] [--symbols] [--msaa] [--out FILE] [--frames FILE]");
+            Console.WriteLine("FrameHarness --states N [--size WxH]");
             Console.WriteLine("  frame times of the game on its largest shape beside a bare raylib loop drawing the same blocks,");
             Console.WriteLine("  in one window, 540 x 960 unless --size says otherwise (needs DISPLAY); launch probes time the way to the first splash frame,");
             Console.WriteLine("  throw probes the way from the launch to the first throw; --layers times each layer in one more play;");
-            Console.WriteLine("  --symbols plays with the colour symbols on; --msaa draws with 4x multisampling; --frames writes every frame, in order, as CSV");
+            Console.WriteLine("  --symbols plays with the colour symbols on; --msaa draws with 4x multisampling; --frames writes every frame, in order, as CSV;");
+            Console.WriteLine("  --states N instead draws N unpaced frames of each still screen (home, the quit popup, a level, the settings popup over it)");
+            Console.WriteLine("  and of a bare frame, and prints the CPU time (all threads) and wall time a frame of each");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]} (try --help)");
@@ -82,8 +90,8 @@ if (!Display.IsAvailable(Environment.GetEnvironmentVariable))
     return 1;
 }
 
-var results = LaunchProbe.Measure(launches);
-var throwResults = ThrowProbe.Measure(throws);
+var results = states > 0 ? [] : LaunchProbe.Measure(launches);
+var throwResults = states > 0 ? [] : ThrowProbe.Measure(throws);
 var dataDir = Path.Combine(Path.GetTempPath(), "kavelo-frames-" + Guid.NewGuid().ToString("N"));
 try
 {
@@ -94,6 +102,12 @@ try
     try
     {
         game.Attach();
+        if (states > 0)
+        {
+            Console.Write($"{Machine.Describe()}; {width} x {height}; {states} frames a state, unpaced\n\n" + StillStates.Measure(game, states));
+            return 0;
+        }
+
         kavelo.core.GameManager.skin.ShowSymbols(symbols);
         using var bare = new BareBlocks(game.World.Log);
         var log = frameFile == null ? null : new FrameLog();
