@@ -19,6 +19,7 @@ public class RecordBenchmarks
     private World world = null!;
     private DataManager store = null!;
     private string cipher = "";
+    private string path = "";
 
     [GlobalSetup]
     public void Setup()
@@ -34,6 +35,7 @@ public class RecordBenchmarks
         store.player.JumpTo(25, null);
         store.OnApplicationPause(true);
         cipher = Cryption.Encrypt(RecordJson.Serialize(store.player), Key);
+        path = Path.Combine(dir, "save.dat");
     }
 
     [GlobalCleanup]
@@ -58,12 +60,24 @@ public class RecordBenchmarks
     [Benchmark]
     public void QuietFrame() => world.Step(1f / 60f);
 
-    /// <summary>The start: the read, the cipher, the JSON and the mending.</summary>
+    /// <summary>
+    /// The store's whole start: the record's read, cipher, JSON and mending, the preferences and statistics files,
+    /// and the two writers with their copies made ahead (the statistics' room for every win kept among them).
+    /// </summary>
     [Benchmark]
     public PlayerData Load()
     {
         store.Initialize();
         return store.player;
+    }
+
+    /// <summary>The record's own part of the start: the file read, the cipher, the JSON and the mending.</summary>
+    [Benchmark]
+    public int ReadRecord()
+    {
+        var record = new PlayerData(new GameRandom(7));
+        var read = SealedRecord.Open(path, Key, record);
+        return read.Keys!.Missing.Count + PlayerDataRepair.Mend(record, world.Random).Count;
     }
 
     /// <summary>The save's work without the disk.</summary>
