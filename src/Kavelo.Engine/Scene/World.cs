@@ -19,7 +19,8 @@ public sealed class World
         Clock = new FrameClock();
         Routines = new RoutineRunner(Clock);
         Scheduler = new Scheduler(Clock);
-        Random = seed is { } s ? new GameRandom(s) : new GameRandom();
+        Seed = seed ?? Environment.TickCount;
+        Random = new GameRandom(Seed);
         Physics = new PhysicsScene();
         Input = new PointerInput(this);
         Keys = new KeyboardInput(Input);
@@ -36,6 +37,9 @@ public sealed class World
     public UpdateList Updates { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from, for generators that must follow it without drawing from it.</summary>
+    public int Seed { get; }
 
     public PhysicsScene Physics { get; }
 

@@ -297,7 +297,7 @@ public class Level : Component
         yield return null;
 
         // the balls come from a generator of this build's own, so par is counted on the balls the player gets
-        parStamp = GameManager.level.Pars.Ask(this, bonus, GameManager.ball.LastDealt, random.Range(0, int.MaxValue), out var deals);
+        parStamp = GameManager.level.Pars.Ask(this, bonus, GameManager.ball.LastDealt, out var deals);
         GameManager.ball.DealFrom(deals);
 
         InAnimation();

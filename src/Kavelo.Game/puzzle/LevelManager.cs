@@ -61,9 +61,11 @@ public class LevelManager : Component, IManager
     public event Action<float>? ProgressChanged;
 
     /// <summary>Works out each build's par off the main thread.</summary>
-    public ParWorker Pars { get; private set; } = new(1);
+    public ParWorker Pars { get; private set; } = new(1, 0);
 
-    public void Initialize() => Pars = new ParWorker(LargestShape);
+    // the deals follow the world's seed without drawing from its generator (the builds' colours come from that), and
+    // the first build's generator is made now rather than in play
+    public void Initialize() => Pars = new ParWorker(LargestShape, ~World.Seed);
 
     /// <summary>Takes everything back and builds the current shape afresh; a level played again is over.</summary>
     public void RebuildLevel()

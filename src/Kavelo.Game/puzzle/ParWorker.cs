@@ -6,12 +6,13 @@ namespace kavelo.puzzle;
 /// Works out the par of each build on the thread pool, from a copy of its colours taken when it is asked, so a
 /// build makes no garbage for it on the main thread. It also keeps the generator of the next build's balls made
 /// ahead, for the same reason: par is counted on the very balls that generator deals. Asked again before it is
-/// done, it works out the newest build only.
+/// done, it works out the newest build only. Its deal generators follow from a seed of its own, taken when the game
+/// starts, so the first build's is made ahead too.
 /// </summary>
 public sealed class ParWorker : IThreadPoolWorkItem
 {
     private readonly object gate = new();
-    private GameRandom? seeds;
+    private readonly GameRandom seeds;
 
     // the worker's own: each shape's neighbour lists by node index, made at its first build
     private readonly Dictionary<Level, int[][]> links = [];
@@ -30,20 +31,23 @@ public sealed class ParWorker : IThreadPoolWorkItem
     private GameRandom? ahead;
     private int aheadSeed;
 
-    /// <summary>A worker with room for shapes of <paramref name="largest"/> nodes.</summary>
-    public ParWorker(int largest) => colours = new int[Math.Max(largest, 1)];
+    /// <summary>A worker with room for shapes of <paramref name="largest"/> nodes, its deal generators drawn from <paramref name="seed"/>.</summary>
+    public ParWorker(int largest, int seed)
+    {
+        colours = new int[Math.Max(largest, 1)];
+        seeds = new GameRandom(seed);
+        MakeAhead();
+    }
 
     /// <summary>
     /// Starts working out the par of <paramref name="level"/> as its colours are now; <paramref name="deals"/> is
-    /// the generator its balls are to be dealt from. The deal generators follow from the first build's
-    /// <paramref name="seed"/>. Returns the stamp that <see cref="ParOf"/> takes.
+    /// the generator its balls are to be dealt from. Returns the stamp that <see cref="ParOf"/> takes.
     /// </summary>
-    public int Ask(Level level, bool bonusLevel, (int Older, int Newer) dealtBefore, int seed, out GameRandom deals)
+    public int Ask(Level level, bool bonusLevel, (int Older, int Newer) dealtBefore, out GameRandom deals)
     {
         int stamp;
         lock (gate)
         {
-            seeds ??= new GameRandom(seed);
             if (colours.Length < level.nodesCount)
             {
                 colours = new int[level.nodesCount];
@@ -108,7 +112,7 @@ public sealed class ParWorker : IThreadPoolWorkItem
             {
                 if (handled == asked || shape == null)
                 {
-                    if (ahead == null && seeds != null)
+                    if (ahead == null)
                     {
                         MakeAhead();
                     }
@@ -162,7 +166,7 @@ public sealed class ParWorker : IThreadPoolWorkItem
 
     private void MakeAhead()
     {
-        aheadSeed = seeds!.Range(0, int.MaxValue);
+        aheadSeed = seeds.Range(0, int.MaxValue);
         ahead = new GameRandom(aheadSeed);
     }
 }

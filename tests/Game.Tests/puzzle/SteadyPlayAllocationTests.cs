@@ -21,10 +21,8 @@ public class SteadyPlayAllocationTests
     private long allocated;
 
     // what the first play makes beyond a later one from the home screen to the result: the first uses of a few kept
-    // delegates and lists (the aim's sort, the press, the result screen's texts), about 1.2 kB, and, since the first
-    // build runs under the home screen, the par worker's deal generator (656 bytes), which is seeded by that build
-    // and so cannot be made ahead
-    private const long FirstPlayAllowance = 2048;
+    // delegates and lists (the aim's sort, the press, the result screen's texts), about 1.2 kB
+    private const long FirstPlayAllowance = 1536;
 
     // the splash screen's frames make what the first play would make (each block's tweens and burst, each ball's
     // flight, the flood's stack, the ball manager's routine, delegates and texts): without them the first play made
