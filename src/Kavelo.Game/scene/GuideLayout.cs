@@ -15,7 +15,7 @@ public static class GuideLayout
 {
     public const float HandSize = 150f;
 
-    /// <summary>The caption's middle above the window's bottom edge, in canvas units.</summary>
+    /// <summary>The caption's middle above the window's bottom edge, in canvas units, where the window leaves room (see CaptionPlace).</summary>
     public const float CaptionY = 470f;
     private const float keyHeight = 74f;
 
@@ -69,6 +69,7 @@ public static class GuideLayout
         guide.caption = Ui.Text(world, "Text", group.Transform, "", 54f, Theme.TextLight, new Vector2(0.5f, 1f), new Vector2(760f, 80f), new Vector2(0f, -56f));
         guide.caption.Outline = 2f;
         guide.captionGroup = group;
+        guide.captionRect = group.GetComponent<RectTransform>()!;
 
         guide.throwKeys = KeyRow(world, group.Transform, "ThrowKeys", "or press", (key, x) => Key(world, key, "Space", 200f, x));
         guide.turnKeys = KeyRow(world, group.Transform, "TurnKeys", "or hold", (key, x) =>

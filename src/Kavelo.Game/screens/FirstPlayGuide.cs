@@ -2,7 +2,9 @@ using System.Numerics;
 using kavelo.core;
 using kavelo.data;
 using kavelo.puzzle;
+using kavelo.scene;
 using Kavelo.Engine.Interface;
+using Kavelo.Engine.Rendering;
 using Kavelo.Engine.Scene;
 
 namespace kavelo.screens;
@@ -36,6 +38,9 @@ public sealed class FirstPlayGuide : Component
     // a hidden target is looked for again this often, not every frame: the solver ranks the whole shape
     private const float repickSeconds = 0.5f;
 
+    // how far a block reaches from its node: half its diagonal, in units
+    private const float blockReach = 0.87f;
+
     /// <summary>The hint, whose own turns of the shape are not the player's.</summary>
     public Hint? hint;
 
@@ -54,6 +59,7 @@ public sealed class FirstPlayGuide : Component
     public RectTransform hintHalo = null!;
 
     public GameObject captionGroup = null!;
+    public RectTransform captionRect = null!;
     public Label caption = null!;
     public GameObject throwKeys = null!;
     public GameObject turnKeys = null!;
@@ -63,6 +69,14 @@ public sealed class FirstPlayGuide : Component
     private float showing;
     private Block? target;
     private float pickedAt = float.NegativeInfinity;
+
+    // the shape whose reach was measured, and how far its blocks reach from its middle, turned any way
+    private Level? measured;
+    private float reach;
+
+    // the ball design in the queue, and how far it reaches from its middle (the designs differ in size)
+    private Mesh? measuredBall;
+    private float ballReach;
 
     // what the play was a frame ago, to see the player's actions whichever way they came
     private Level? watched;
@@ -126,6 +140,11 @@ public sealed class FirstPlayGuide : Component
         }
 
         showing += World.Clock.UnscaledDeltaTime;
+        if (shown != GuideCue.None)
+        {
+            PlaceCaption(level!);
+        }
+
         switch (shown)
         {
             case GuideCue.Throw:
@@ -211,6 +230,56 @@ public sealed class FirstPlayGuide : Component
         };
     }
 
+    // clear of the shape and the ball queue, whatever the window's shape (see CaptionPlace)
+    private void PlaceCaption(Level level)
+    {
+        if (World.MainCamera is not { } camera || OwnCanvas() is not { } canvas || World.Screen.Height <= 0)
+        {
+            return;
+        }
+
+        var centre = level.Transform.Position;
+        if (measured != level)
+        {
+            measured = level;
+            reach = 0f;
+            for (var i = 0; i < level.nodesCount; i++)
+            {
+                reach = MathF.Max(reach, Vector3.Distance(level.nodes[i].Transform.Position, centre));
+            }
+
+            reach += blockReach;
+        }
+
+        // the circle a ball of that reach makes on the screen
+        var distance = Vector3.Distance(camera.Transform.Position, centre);
+        var focal = World.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var radius = focal * reach / MathF.Sqrt(MathF.Max((distance * distance) - (reach * reach), 1e-3f));
+        var middle = camera.WorldToScreenPoint(centre);
+        var queueTop = GameManager.ball.topPlaceholder is { } spot ? camera.WorldToScreenPoint(spot.Position + new Vector3(0f, BallReach(spot), 0f)).Y : 0f;
+
+        var scale = canvas.ScaleFactor;
+        var (position, size) = CaptionPlace.Choose(canvas.Size, new Vector2(middle.X, middle.Y) / scale, radius / scale, queueTop / scale, captionRect.SizeDelta);
+        captionRect.AnchoredPosition = position;
+        captionGroup.Transform.LocalScale = new Vector3(size, size, 1f);
+    }
+
+    // the ball design's reach at unit size (measured once a design), as it stands on its spot
+    private float BallReach(Transform spot)
+    {
+        if (GameManager.ball.TopBall?.meshRenderer is { Mesh: { } mesh } && mesh != measuredBall)
+        {
+            measuredBall = mesh;
+            ballReach = 0f;
+            foreach (var v in mesh.Vertices)
+            {
+                ballReach = MathF.Max(ballReach, v.Length());
+            }
+        }
+
+        return ballReach * spot.LossyScale.Y;
+    }
+
     // the hand comes down on the block the hint would pick, and a ring spreads from it
     private void Tap()
     {
@@ -220,7 +289,7 @@ public sealed class FirstPlayGuide : Component
             target = hint?.Pick();
         }
 
-        if (!Visible(target) || ScreenPoint(target!) is not { } point || Scale() is not { } scale)
+        if (!Visible(target) || ScreenPoint(target!) is not { } point || OwnCanvas()?.ScaleFactor is not { } scale)
         {
             Active(hand.GameObject, false);
             Active(ripple.GameObject, false);
@@ -246,7 +315,7 @@ public sealed class FirstPlayGuide : Component
     // the hand sweeps across the middle of the shape and back, fading at either end
     private void Sweep(Level level)
     {
-        if (World.MainCamera is not { } camera || Scale() is not { } scale)
+        if (World.MainCamera is not { } camera || OwnCanvas()?.ScaleFactor is not { } scale)
         {
             return;
         }
@@ -290,13 +359,13 @@ public sealed class FirstPlayGuide : Component
         return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
     }
 
-    private float? Scale()
+    private Canvas? OwnCanvas()
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Canvas>() is { } canvas)
             {
-                return canvas.ScaleFactor;
+                return canvas;
             }
         }
 
