@@ -256,6 +256,8 @@ public class LevelTests
     public void a_throw_during_the_fly_in_still_lands_every_block_on_its_node(float after)
     {
         using var rig = GameRig.Puzzle(LargeShell);
+        // a level of more than two colours, so a block can be given one the throw does not touch
+        rig.Player.LEVEL_NUMBER = 25;
         GameManager.level.RebuildLevel();
         // the fly-in starts with every block shrunk to nothing at the origin, as the balls are dealt
         for (var frame = 0; rig.Current.nodes[0].block?.Transform.LocalScale != Vector3.Zero; frame++)
@@ -269,6 +271,11 @@ public class LevelTests
         var level = rig.Current;
         var target = level.nodes[0].block!;
         Assert.NotEqual(Vector3.Zero, target.Transform.LocalPosition);
+
+        // a block of a third colour that the flood cannot reach: a throw that solved the shape would pop it out
+        var ball = rig.Balls.TopBall!.MaterialIndex;
+        var third = Enumerable.Range(0, GameManager.skin.UsedMaterials).First(c => c != ball && c != level.nodes[0].MaterialIndex);
+        level.nodes[^1].SetMaterialIndex(third);
         rig.Balls.Throw(target.Transform, null);
 
         rig.Seconds(3f);
