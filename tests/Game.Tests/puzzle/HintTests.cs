@@ -46,6 +46,7 @@ public sealed class HintTests
     {
         using var rig = InPlay(level, shape);
         var hint = ((GameScreen)rig.Top!).hint!;
+        TurnBest(rig, GameManager.level.CurrentLevel, away: false, out _, out _);
         var rotation = GameManager.level.CurrentLevel.Transform.Rotation;
         hint.Prepare(GameManager.level.CurrentLevel);
 
@@ -266,18 +267,24 @@ public sealed class HintTests
     // turns the shape so that the middle of the best area looks away from the camera
     private static void TurnAway(GameRig rig, Level shape, out FloodBoard board, out int[] area)
     {
+        TurnBest(rig, shape, away: true, out board, out area);
+        Assert.Null(BlockSight.Find(rig.World, shape, Nodes(board, area)));
+    }
+
+    // or toward it, whichever balls were dealt
+    private static void TurnBest(GameRig rig, Level shape, bool away, out FloodBoard board, out int[] area)
+    {
         board = new FloodBoard(RegionGraph.Of(shape));
         var best = new Solver().Rank(board, GameManager.ball.TopBall!.MaterialIndex, GameManager.ball.BottomBall!.MaterialIndex)[0];
         area = board.Joined(best.Region).ToArray();
         var nodes = Nodes(board, area);
         var centre = shape.Transform.Position;
         var middle = nodes.Aggregate(Vector3.Zero, (sum, i) => sum + shape.nodes[i].Transform.Position) / nodes.Length;
-        var away = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position);
+        var to = Vector3.Normalize(centre - rig.World.MainCamera!.Transform.Position) * (away ? 1f : -1f);
         var from = Vector3.Normalize(middle - centre);
-        var axis = Vector3.Normalize(Vector3.Cross(from, away));
-        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, away), -1f, 1f))) * shape.Transform.Rotation;
+        var axis = Vector3.Normalize(Vector3.Cross(from, to));
+        shape.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f))) * shape.Transform.Rotation;
         rig.Step();
-        Assert.Null(BlockSight.Find(rig.World, shape, nodes));
     }
 
     private static int[] Nodes(FloodBoard board, int[] regions) => [.. regions.SelectMany(r => board.Graph.Nodes(r).ToArray())];
