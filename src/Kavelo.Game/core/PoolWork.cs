@@ -23,6 +23,27 @@ internal abstract class PoolWork : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>As <see cref="Drain()"/>, for at most <paramref name="patience"/>: false if work is still under way then.</summary>
+    public bool Drain(TimeSpan patience)
+    {
+        var until = Environment.TickCount64 + (long)patience.TotalMilliseconds;
+        lock (Gate)
+        {
+            while (running)
+            {
+                var left = until - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(Gate, (int)left);
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Starts the work item unless it runs; called with the gate held, once work is handed over.</summary>
     protected void Run()
     {

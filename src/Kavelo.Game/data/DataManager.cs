@@ -32,6 +32,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
     // the cause of the last failed write, so a run of failures is told once
     private string? failing;
 
+    // the save file holds the record as last handed over: its write ended well
+    private bool stored;
+
     /// <summary>The one record, made when the store starts, from the world's generator.</summary>
     public PlayerData player { get; private set; } = null!;
 
@@ -58,6 +61,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             }
 
             keepAside |= notes.Count > 0;
+            stored = !keepAside;
         }
 
         preferences = Preferences.Load(World.Platform.PersistentDataPath, World.Log);
@@ -79,6 +83,32 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         {
             statisticsWriter!.Submit(statistics);
         }
+    }
+
+    /// <summary>
+    /// Waits at most <paramref name="patience"/> for the record as it stands now to reach the disk (handing it to the
+    /// writer first if it changed since the last save point) and says how it fares there. A won level is shown only
+    /// once this is no longer <see cref="RecordState.Writing"/>.
+    /// </summary>
+    public RecordState AwaitRecord(TimeSpan patience)
+    {
+        if (!initialized || writer == null)
+        {
+            return RecordState.NotStored;
+        }
+
+        if (!handedOver.Matches(player))
+        {
+            HandOver();
+        }
+
+        if (!writer.Drain(patience))
+        {
+            return RecordState.Writing;
+        }
+
+        Report(ending: false);
+        return stored ? RecordState.Stored : RecordState.NotStored;
     }
 
     public void OnApplicationPause(bool pause)
@@ -164,6 +194,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     private void HandOver()
     {
+        stored = false;
         handedOver.Take(player);
         writer!.Submit(player);
     }
@@ -175,6 +206,7 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
         while (writer.TryTake(out var outcome))
         {
             var last = ending && !writer.HasNews;
+            stored = outcome.Written;
             if (outcome.Written)
             {
                 if (outcome.KeptAs != null)

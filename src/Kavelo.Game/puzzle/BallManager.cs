@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using kavelo.core;
+using kavelo.data;
 using kavelo.screens;
 using kavelo.tween;
 using Kavelo.Engine.Platform;
@@ -23,6 +25,13 @@ public class BallManager : Component, IManager
 
     /// <summary>The ripple of pulses after a hit takes this long from the nearest block to the farthest.</summary>
     public const float rippleTime = 0.5f;
+
+    /// <summary>The result screen waits this long at most, in real time, for the level's end to reach the disk.</summary>
+    public const float resultPatience = 10f;
+
+    // how long the frame that is due to show the result may wait for the write, and how often later frames ask
+    private static readonly TimeSpan resultHold = TimeSpan.FromSeconds(1);
+    private const float resultPoll = 0.05f;
 
     /// <summary>Holds the two ball spots and the two labels; shown by scale one, hidden by scale zero.</summary>
     public GameObject? ballsGroupObj;
@@ -50,6 +59,8 @@ public class BallManager : Component, IManager
     // what the result will show, taken when the level ends and made into its payload when the result is asked for,
     // so the ripple's frames make nothing
     private readonly ResultPayload.Builder result = new();
+    // when the result screen first waited for the write, as a stopwatch timestamp; 0 while none waits
+    private long resultDue;
     private Action? callback;
 
     // the thrower's callback while its throw is unresolved, the flight, and which supply they belong to
@@ -458,8 +469,40 @@ public class BallManager : Component, IManager
         }
     }
 
+    // a level's end is shown only once it is on the disk, so no kill after the player saw it can cost it. The write
+    // began at the level's end and has nearly always ended by now; one still under way is waited for in this frame
+    // for a while (so a seeded play stays frame for frame the same), then frame by frame with the confetti going on.
+    // A write that failed was told already and holds nothing back; a disk that hangs holds the result back only so long.
     private void ResultScreen()
     {
+        var first = resultDue == 0;
+        if (first)
+        {
+            resultDue = Stopwatch.GetTimestamp();
+        }
+
+        var onDisk = GameManager.data.AwaitRecord(first ? resultHold : TimeSpan.Zero);
+        var level = GameManager.data.player.level_Number;
+        if (onDisk == RecordState.Writing && Stopwatch.GetElapsedTime(resultDue).TotalSeconds < resultPatience)
+        {
+            Invoke(nameof(ResultScreen), resultScreen ??= ResultScreen, resultPoll);
+            return;
+        }
+
+        if (onDisk == RecordState.Stored)
+        {
+            World.Log.Debug($"result screen shown with level {level} on the disk");
+        }
+        else if (onDisk == RecordState.Writing)
+        {
+            World.Log.Warning($"result screen shown before level {level} is on the disk: its write has not ended after {resultPatience:0} s");
+        }
+        else
+        {
+            World.Log.Debug($"result screen shown while the save file does not hold level {level}");
+        }
+
+        resultDue = 0;
         SetText(nextText, "");
         SetText(ballsCountText, "");
         SetText(parText, "");

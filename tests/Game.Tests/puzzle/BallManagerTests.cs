@@ -1,4 +1,5 @@
 using kavelo.core;
+using kavelo.data;
 using kavelo.puzzle;
 using kavelo.screens;
 
@@ -105,6 +106,8 @@ public class BallManagerTests
         rig.Balls.TopBall!.SetMaterial(0);
 
         rig.Tap(level.nodes[0]);
+        rig.StepUntil(() => rig.Balls.IsInvoking("ResultScreen"), 2f, "the solving throw did not end the play");
+        var ended = rig.World.Clock.Time;
         rig.Resolve();
 
         Assert.Equal(System.Numerics.Vector3.Zero, rig.Balls.ballsGroupObj!.Transform.LocalScale);
@@ -113,12 +116,53 @@ public class BallManagerTests
         Assert.Equal("x 19", rig.Balls.ballsCountText!.Text);
         Assert.Null(rig.Shown(EScreen.RESULT));
 
-        rig.Step(190);
+        Assert.InRange(ResultShown(rig) - ended, 2.95, 3.1);
+        Assert.Equal(rig.Player.level_Number, StoredLevel(rig));
+        Assert.Contains($"[debug] result screen shown with level {rig.Player.level_Number} on the disk", rig.World.Log.Lines);
         Assert.All(level.nodes, n => Assert.Equal(System.Numerics.Vector3.Zero, n.block!.Transform.LocalScale));
         var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
         Assert.Equal((bonus, 6, 1f), (result.BonusLevel, result.LevelNumber, result.Progress));
         Assert.Equal("", rig.Balls.ballsCountText.Text);
         Assert.Equal("", rig.Balls.nextText!.Text);
+    }
+
+    [Fact]
+    public void a_won_level_whose_save_fails_is_shown_won_without_waiting_for_the_disk()
+    {
+        using var rig = GameRig.Puzzle(i => FixtureShapes.Sheet(8, 8, connected: false));
+        rig.CaptureScreens();
+        var level = rig.Play();
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        level.nodes[0].SetMaterialIndex(1);
+        rig.Balls.TopBall!.SetMaterial(0);
+
+        // a file where the data folder was: every write fails at once
+        if (Directory.Exists(rig.DataPath))
+        {
+            Directory.Delete(rig.DataPath, recursive: true);
+        }
+
+        File.WriteAllText(rig.DataPath, "");
+        try
+        {
+            rig.Tap(level.nodes[0]);
+            rig.StepUntil(() => rig.Balls.IsInvoking("ResultScreen"), 2f, "the solving throw did not end the play");
+            var ended = rig.World.Clock.Time;
+
+            Assert.InRange(ResultShown(rig) - ended, 2.95, 3.1);
+            Assert.Equal(2, rig.Player.level_Number);
+            Assert.Single(rig.World.Log.Lines, l => l.StartsWith($"[error] save file {Path.Combine(rig.DataPath, rig.Settings.saveFileName)} not written", StringComparison.Ordinal));
+            Assert.True(rig.World.Log.Contains("[debug] result screen shown while the save file does not hold level 2"), string.Join('\n', rig.World.Log.Lines));
+        }
+        finally
+        {
+            File.Delete(rig.DataPath);
+            Directory.CreateDirectory(rig.DataPath);
+        }
     }
 
     [Fact]
@@ -136,7 +180,7 @@ public class BallManagerTests
             rig.Resolve();
         }
 
-        rig.Step(200);
+        ResultShown(rig);
         Assert.Null(rig.Shown(EScreen.REVIVE));
         var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
         Assert.True(result.BonusLevel);
@@ -229,6 +273,21 @@ public class BallManagerTests
         Assert.Equal("x 20", rig.Balls.ballsCountText!.Text);
         Assert.Equal(0f, level.Progress);
         Assert.True(Controller(rig).IsReady);
+    }
+
+    // steps frames that take real time, as the game's do, until the result screen is shown (it waits for the save
+    // file, which is written on another thread); returns the game time then
+    private static double ResultShown(GameRig rig)
+    {
+        rig.StepUntil(() => rig.Shown(EScreen.RESULT)?.LastParams != null, 12f, "no result screen", _ => Thread.Sleep(1));
+        return rig.World.Clock.Time;
+    }
+
+    private static int StoredLevel(GameRig rig)
+    {
+        var text = File.ReadAllText(Path.Combine(rig.DataPath, rig.Settings.saveFileName));
+        using var json = System.Text.Json.JsonDocument.Parse(Cryption.Decrypt(text, rig.Settings.saveKey));
+        return json.RootElement.GetProperty("LEVEL_NUMBER").GetInt32();
     }
 
     private static ObjectController Controller(GameRig rig) => (ObjectController)rig.Balls.inputController!;
