@@ -6,11 +6,14 @@ namespace Kavelo.Desktop.Rendering;
 
 /// <summary>
 /// Finds the topmost modal backdrop of the overlay interface: a plain, upright rectangle over the whole window that
-/// takes the pointer (a popup's dim). Nothing under it can be reached by the player, so what is drawn under it,
-/// it included, can be kept as one picture.
+/// takes the pointer and dims what is beneath by at least half (a popup's dim). Nothing under it can be reached by
+/// the player, and what still moves there is seen only faintly, so what is drawn under it, it included, can be kept
+/// as one picture drawn now and then. A lighter shade (the result screen's) leaves the clouds plain to see.
 /// </summary>
 internal sealed class ModalBackdrop
 {
+    private const float MinDim = 0.5f;
+
     private readonly List<Canvas> canvases = [];
     private Image? found;
     private float scale;
@@ -70,7 +73,7 @@ internal sealed class ModalBackdrop
 
     private bool Covers(Image image, float groupAlpha)
     {
-        if (!image.RaycastTarget || image.Shape != ImageShape.Rectangle || image.Shadow || image.FillMethod != FillMethod.None || image.Color.A * groupAlpha <= 0.002f)
+        if (!image.RaycastTarget || image.Shape != ImageShape.Rectangle || image.Shadow || image.FillMethod != FillMethod.None || image.Color.A * groupAlpha < MinDim)
         {
             return false;
         }

@@ -65,9 +65,14 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         frame++;
-        // under a modal popup nothing beneath can be reached; while nothing is on its way either, what is beneath
-        // is drawn now and then into a picture, and the popup over it every frame
+        // under a modal popup nothing beneath can be reached; while nothing is on its way and no particles fly
+        // either, what is beneath is drawn now and then into a picture, and the popup over it every frame
         var backdrop = KeepBeneath && world.Routines.Transitions == 0 ? modal.Find(world) : null;
+        if (backdrop != null && WorldPass.Sparkles(world))
+        {
+            backdrop = null;
+        }
+
         if (backdrop != null && backdrop != told)
         {
             world.Log.Debug($"under {backdrop.GameObject.Name}: what lies beneath is kept as one picture, drawn every {BeneathPicture.Frames} frames");

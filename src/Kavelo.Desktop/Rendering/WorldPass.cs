@@ -108,6 +108,26 @@ internal sealed unsafe class WorldPass : IDisposable
         }
     }
 
+    /// <summary>Whether particles are in the air in the camera's view (confetti, a burst): they move every frame.</summary>
+    public static bool Sparkles(World world)
+    {
+        if (world.MainCamera is not { IsActiveAndEnabled: true } camera)
+        {
+            return false;
+        }
+
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && Sparkles(roots[i].Transform, camera.CullingMask))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Uploads every mesh a renderer in the scene holds, shown or not, with room for all its copies: a pool's
     /// thousands of blocks are first drawn together in one frame, which would otherwise make and grow their list.
@@ -214,6 +234,33 @@ internal sealed unsafe class WorldPass : IDisposable
                 Collect(children[i], frame);
             }
         }
+    }
+
+    private static bool Sparkles(Transform node, int mask)
+    {
+        var go = node.GameObject;
+        if (go.Layer != InterfaceLayer && (mask & (1 << go.Layer)) != 0)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Unseen: false })
+                {
+                    return true;
+                }
+            }
+        }
+
+        var children = node.ActiveChildren;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveInHierarchy && Sparkles(children[i], mask))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Count(Transform node, Dictionary<Kavelo.Engine.Rendering.Mesh, int> copies)

@@ -62,6 +62,22 @@ public sealed class BeneathPictureTests(XServerFixture x) : IClassFixture<XServe
     }
 
     [XvfbFact]
+    public void confetti_under_the_popup_keeps_every_frame_drawn_whole()
+    {
+        var world = Scene(modal: true, out _);
+        var confetti = world.CreateObject("Confetti").AddComponent<ParticleBurst>();
+        confetti.Looping = true;
+        confetti.Lifetime = 3f;
+        confetti.Speed = 1f;
+        world.Step(1f / 60f);
+        confetti.Play();
+
+        var shot = InProcessWindow.Capture(x.Server, world, temp.File("confetti.png"), ready: w => w.Clock.UnscaledTime > 1.0);
+
+        Assert.False(world.Log.Contains(Kept), $"the confetti was laid from a kept picture, at a third of the frames: {shot.Path}");
+    }
+
+    [XvfbFact]
     public void after_a_resize_the_picture_is_drawn_at_the_window_s_new_size()
     {
         var world = Scene(modal: true, out _);
