@@ -186,6 +186,11 @@ public class BallManager : Component, IManager
 
         SetText(nextText, "Next");
         SetText(ballsCountText, CountLabel(totalBalls));
+
+        // the result cleared the par's label; a next build whose par is known at once, and the same as the last,
+        // would otherwise never show it again
+        shownPar = null;
+        SetText(parText, string.Empty);
     }
 
     /// <summary>

@@ -130,6 +130,7 @@ public sealed class ReplayTests
         Assert.Equal(OwnLevel, GameManager.level.PlayingNumber);
         Assert.NotEqual(shapeIndex, rig.Player.CURRENT_SHAPE);
         rig.Step(180);
+        Assert.Equal("par " + rig.Current.ParNow(), GameManager.ball.parText!.Text);
 
         Assert.Equal(Stars.Most, SolveBySolver(rig));
         result = AtResult(rig);
