@@ -45,6 +45,25 @@ public sealed class ParTests
     }
 
     [Fact]
+    public void a_fresh_supply_shows_the_par_again_after_a_result_cleared_it_even_when_the_par_is_the_same()
+    {
+        using var rig = GameRig.Puzzle(i => FixtureShapes.CubeShell(7, $"shell{i}"), seed: 8);
+        rig.Player.LEVEL_NUMBER = 12;
+        var level = rig.Play();
+        var par = level.ParNow();
+        rig.Step();
+        var shown = "par " + par;
+        Assert.Equal(shown, GameManager.ball.parText!.Text);
+
+        // as the result leaves it, then a new supply on a build whose par is known already and the same
+        GameManager.ball.parText.Text = string.Empty;
+        GameManager.ball.NewBalls(Level.initialBalls);
+        rig.Step();
+
+        Assert.Equal(shown, GameManager.ball.parText.Text);
+    }
+
+    [Fact]
     public void a_level_keeps_its_best_stars_and_the_total_counts_every_level_s_best()
     {
         var stats = new Statistics();
