@@ -312,10 +312,11 @@ public sealed class ResultScreen : AScreen
 
     private IEnumerator Replay(ReplayLevel again, bool movesOn)
     {
+        // a second press in this frame must not start the level twice
+        DisableButtons();
         yield return null;
         HidePreviews();
         yield return null;
-        DisableButtons();
         if (movesOn)
         {
             GameManager.data.player.NextShape();

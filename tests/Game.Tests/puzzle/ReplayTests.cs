@@ -145,6 +145,32 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void play_again_pressed_twice_in_a_frame_on_the_result_of_a_replay_starts_the_level_once()
+    {
+        using var rig = OnOwnLevel();
+        Replay(rig, 3);
+        screens.PlayEnding.Halves(rig.Current);
+        for (var i = 0; i < 9; i++)
+        {
+            screens.PlayEnding.Waste(rig);
+        }
+
+        Assert.Equal(1, SolveBySolver(rig));
+        var result = AtResult(rig);
+        var again = result.rl_Play_Again_Button!;
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        var started = rig.World.Log.Lines.Count(l => l.Contains("replay: level 3 played again", StringComparison.Ordinal));
+
+        again.Click();
+        again.Click();
+        rig.StepUntil(() => rig.Top is GameScreen, 3f, "the level played again never came up");
+        rig.Seconds(1f);
+
+        Assert.Equal(started + 1, rig.World.Log.Lines.Count(l => l.Contains("replay: level 3 played again", StringComparison.Ordinal)));
+        Assert.Equal(new ReplayLevel(3, false, ReplayFrom.Statistics), GameManager.level.Replaying);
+    }
+
+    [Fact]
     public void a_replay_left_for_the_home_screen_is_over_and_the_own_level_is_built_behind_it()
     {
         using var rig = OnOwnLevel();
