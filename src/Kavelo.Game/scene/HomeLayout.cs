@@ -19,6 +19,7 @@ public static class HomeLayout
     private const int markerCount = 5;
     private const float markerStep = 116f;
     private const float startY = 330f;
+    private const float startSize = 300f;
 
     // under the top bar in a tall window, as high as its buttons allow; in a wide one the bar's own row, between
     // its corner buttons
@@ -33,9 +34,14 @@ public static class HomeLayout
     {
         var root = ScreenLayout.Root(world, "HomeScreen");
 
-        var burst = Ui.Icon(world, "StarBurst", root.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.6f), Bottom, new Vector2(780f, 780f), new Vector2(0f, startY));
+        // the button, its burst and the caption under it, shrunk toward the bottom edge where a shape would reach them
+        var group = Ui.Fill(world, "StartGroup", root.Transform);
+        group.GetComponent<RectTransform>()!.Pivot = Bottom;
+        group.AddComponent<StartFit>().top = startY + (startSize * HomeScreen.pulse / 2f);
 
-        var start = Ui.IconButton(world, "StartButton", root.Transform, IconName.Play, Theme.Primary, Bottom, 300f, new Vector2(0f, startY));
+        var burst = Ui.Icon(world, "StarBurst", group.Transform, IconName.Burst, Theme.Gold.WithAlpha(0.6f), Bottom, new Vector2(780f, 780f), new Vector2(0f, startY));
+
+        var start = Ui.IconButton(world, "StartButton", group.Transform, IconName.Play, Theme.Primary, Bottom, startSize, new Vector2(0f, startY));
         start.GetComponent<Image>()!.GradientBottom = Theme.PrimaryDark;
         var pulse = start.GameObject.AddComponent<Tween>();
 
@@ -61,12 +67,12 @@ public static class HomeLayout
         }
 
         // under the start button, where no shape reaches, whatever the window's shape
-        var caption = Ui.Text(world, "BonusLevelText", root.Transform, "Bonus Level", 84f, Theme.Gold, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
+        var caption = Ui.Text(world, "BonusLevelText", group.Transform, "Bonus Level", 84f, Theme.Gold, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
         caption.Outline = 6f;
         caption.OutlineColor = Color.FromHex("#7A3E00B0");
 
         // on a regular level the same place names the level the button starts
-        var number = Ui.Text(world, "LevelText", root.Transform, "Level 1", 76f, Theme.TextLight, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
+        var number = Ui.Text(world, "LevelText", group.Transform, "Level 1", 76f, Theme.TextLight, Bottom, new Vector2(960f, 110f), new Vector2(0f, startY - 230f));
         number.Outline = 5f;
         number.OutlineColor = Theme.TextDark.WithAlpha(0.75f);
 

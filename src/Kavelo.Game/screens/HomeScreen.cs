@@ -37,6 +37,9 @@ public sealed class HomeScreen : AScreen
     /// <summary>The ring on the marker of the level to play; placed by the markers' own places.</summary>
     public RectTransform? current_Marker;
 
+    /// <summary>How far the start button's pulse swells it.</summary>
+    public const float pulse = 1.1f;
+
     private TweenPayload loop_Tween_Option = new();
 
     private bool built;
@@ -94,7 +97,7 @@ public sealed class HomeScreen : AScreen
         {
             tweenMode = TweenMode.SCALE,
             wrapMode = WrapMode.LOOP,
-            values = [Vector3.One, new Vector3(1.1f, 1.1f, 1.1f), Vector3.One],
+            values = [Vector3.One, new Vector3(pulse, pulse, pulse), Vector3.One],
             duration = 1f,
         };
         start_Game.AddListener(StartGame);

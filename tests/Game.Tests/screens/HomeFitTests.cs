@@ -7,7 +7,7 @@ using Kavelo.Engine.Scene;
 
 namespace Game.Tests.screens;
 
-/// <summary>The home screen's markers and bonus caption against every shape, in tall and wide windows.</summary>
+/// <summary>The home screen's markers, start button and bonus caption against every shape, in tall and wide windows.</summary>
 [Collection("registry")]
 public class HomeFitTests
 {
@@ -36,6 +36,10 @@ public class HomeFitTests
         Assert.True(home.bonus_Level_Text.ActiveSelf);
         var caption = home.bonus_Level_Text.GetComponent<Label>()!.WorldRect;
         var captionTop = (caption.Y + caption.Height) * scale;
+        // the start button as high as its pulse swells it
+        var button = home.start_Game.GetComponent<Image>()!.WorldRect;
+        var swell = HomeScreen.pulse / home.start_Game.Transform.LocalScale.Y;
+        var buttonTop = (button.Y + (button.Height * (1f + swell) / 2f)) * scale;
         // every shape as the built one stands: the home screen shows each in the same place and pose
         var pose = GameManager.level.CurrentLevel.Transform.LocalToWorld;
         Assert.Equal(Progression.Shapes, GameManager.level.levels.Length);
@@ -47,7 +51,23 @@ public class HomeFitTests
                 .ToList();
             Assert.True(ys.Max() < markersBottom, $"shape {level.GameObject.Name} reaches {ys.Max():0} px, the markers start at {markersBottom:0} px ({width} x {height})");
             Assert.True(ys.Min() > captionTop, $"shape {level.GameObject.Name} reaches down to {ys.Min():0} px, the caption ends at {captionTop:0} px ({width} x {height})");
+            Assert.True(ys.Min() > buttonTop, $"shape {level.GameObject.Name} reaches down to {ys.Min():0} px, the start button's pulse up to {buttonTop:0} px ({width} x {height})");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(270, 480)]
+    [InlineData(540, 1200)]
+    public void a_window_as_tall_as_the_phone_s_or_taller_shows_the_start_button_at_its_own_size(int width, int height)
+    {
+        using var scene = GameRig.Screens();
+        scene.World.Screen.Width = width;
+        scene.World.Screen.Height = height;
+        scene.ToHome();
+        var home = GameRig.Screen<HomeScreen>(EScreen.HOME);
+
+        Assert.Equal(Vector3.One, home.start_Game.Transform.Parent!.LocalScale);
     }
 
     private static float ScaleFactor(HomeScreen home)
