@@ -18,9 +18,6 @@ public class CameraController : PointerController
 
     public Camera? mainCamera;
 
-    /// <summary>The camera's offset from the orbit centre, along its own axes.</summary>
-    public Vector3 distance;
-
     public Vector3 pivot;
     public Level? level;
 
@@ -39,6 +36,9 @@ public class CameraController : PointerController
 
         var d = eventData.Delta;
         var t = mainCamera.Transform;
+        // the camera's offset from the orbit centre along its own axes, as it stands now: the window's framing moves
+        // the camera too, and the offset holds through the turn
+        var distance = Vector3.Transform(t.Position - pivot, Quaternion.Conjugate(t.Rotation));
         t.Position = pivot;
         // the left written out, as in the play controller: a static field would run a static constructor at the first drag
         t.Rotate(-Vector3.UnitX, d.Y * rotationSpeed, Space.Self);
@@ -93,7 +93,6 @@ public class CameraController : PointerController
     {
         mainCamera = World.MainCamera;
         pivot = Vector3.Zero;
-        distance = mainCamera?.Transform.Position ?? Vector3.Zero;
     }
 
     protected override void OnEnable()

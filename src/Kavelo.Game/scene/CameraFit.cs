@@ -28,6 +28,7 @@ public sealed class CameraFit : Component
     private float queueAt;
     private Vector3 queueHome;
     private float cameraHome;
+    private float depthHome;
     private float cameraPlaced;
     private float queuePlaced;
 
@@ -37,6 +38,7 @@ public sealed class CameraFit : Component
     protected override void Start()
     {
         cameraHome = Transform.Position.Y;
+        depthHome = Transform.Position.Z;
         queueHome = ballQueue?.Position ?? Vector3.Zero;
         cameraPlaced = cameraHome;
         queuePlaced = queueHome.Y;
@@ -71,10 +73,11 @@ public sealed class CameraFit : Component
         Place(cameraY, cameraY + ((0.5f - queueAt) / PixelsPerUnit(camera.FieldOfView, queueHome.Z)));
     }
 
-    // shares of the window's height one world unit spans at depth z, seen from the camera's distance
+    // shares of the window's height one world unit spans at depth z, seen from the camera's distance as framed (an
+    // orbiting camera's own depth changes as it turns, its distance does not)
     private float PixelsPerUnit(float fieldOfView, float z)
     {
-        var distance = z - Transform.Position.Z;
+        var distance = z - depthHome;
         return 1f / (2f * distance * MathF.Tan(fieldOfView * MathF.PI / 360f));
     }
 
@@ -83,7 +86,8 @@ public sealed class CameraFit : Component
     {
         if (cameraY != cameraPlaced)
         {
-            Transform.Position += new Vector3(0f, cameraY - cameraPlaced, 0f);
+            // along the camera's own up: the orbiting controller may have turned it
+            Transform.Position += Transform.Up * (cameraY - cameraPlaced);
             cameraPlaced = cameraY;
         }
 

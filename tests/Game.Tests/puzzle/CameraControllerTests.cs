@@ -56,6 +56,50 @@ public class CameraControllerTests
         Assert.Equal(Quaternion.Identity, level.Transform.Rotation);
     }
 
+    [Fact]
+    public void drags_in_a_wide_window_keep_the_shape_where_the_wide_framing_puts_it_and_a_narrower_window_frames_it_again()
+    {
+        using var rig = Rig();
+        var level = rig.Play();
+        var camera = rig.World.MainCamera!.Transform;
+        var tall = Centre(rig);
+        rig.World.Screen.Width = 1920;
+        rig.World.Screen.Height = 1080;
+        rig.Step(2);
+        var wide = Centre(rig);
+        // the framing keeps the shape's middle at the same share of the window's height
+        Assert.Equal(tall.Y / 960f, wide.Y / 1080f, 3);
+        var distance = camera.Position.Length();
+
+        // across, then down, then both: the camera orbits the shape, which stays at its place on the screen
+        var from = new Vector2(700f, 500f);
+        foreach (var by in new[] { new Vector2(120f, 0f), new Vector2(0f, -90f), new Vector2(-60f, 40f) })
+        {
+            rig.World.Input.PointerDown(from);
+            rig.Step();
+            for (var i = 1; i <= 6; i++)
+            {
+                rig.World.Input.PointerMove(from + (by * i / 6f));
+                rig.Step();
+            }
+
+            rig.World.Input.PointerUp(from + by);
+            rig.Step();
+            var now = Centre(rig);
+            Assert.True(Vector2.Distance(wide, now) < 0.5f, $"after a drag by {by} the shape's centre is at {now}, the wide framing put it at {wide}");
+            Assert.Equal(distance, camera.Position.Length(), 3);
+        }
+
+        Assert.NotEqual(Quaternion.Identity, camera.Rotation);
+        rig.World.Screen.Width = 540;
+        rig.World.Screen.Height = 960;
+        rig.Step(2);
+        Assert.True(Vector2.Distance(tall, Centre(rig)) < 0.5f, $"back in the tall window the shape's centre is at {Centre(rig)}, not at {tall}");
+    }
+
+    // the orbit's centre, the world's origin, where the shapes stand and the framing places them
+    private static Vector2 Centre(GameRig rig) => rig.ScreenPoint(Vector3.Zero);
+
     private static GameRig Rig() => GameRig.Puzzle(
         i => FixtureShapes.Sheet(8, 8, connected: true),
         new GameSettings { saveKey = "k", videoSeconds = 0f, controller = "camera" });
