@@ -154,10 +154,11 @@ public sealed class KeyboardTests(XServerFixture x) : IClassFixture<XServerFixtu
             // the marker starts near the middle, on a block the ball would flood: the shape's whole middle
             var middle = WindowRect.Around((w / 2, h / 2), Math.Min(w, h) / 3, Math.Min(w, h) / 3);
 
-            // the ring's gold line around the play button, once the home screen is up
+            // the ring's gold line around the play button, once the home screen is up: about 0.2 % of a tall window, and
+            // 0.18 % of a wide one, whose play button is smaller
             Screenshot? home = null;
             Assert.True(
-                XServer.Poll(() => Looks.Share(home = window.Capture(temp.File($"focus-ring-{name}.png")), new WindowRect(0, 0, w, h), IsRingGold) > 0.002),
+                XServer.Poll(() => Looks.Share(home = window.Capture(temp.File($"focus-ring-{name}.png")), new WindowRect(0, 0, w, h), IsRingGold) > 0.001),
                 $"no focus ring in the {name} window: {home?.Path}");
 
             // the picture kept for the docs once the shape stands behind the home screen
