@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using kavelo.core;
 using Kavelo.Engine.Platform;
 using Kavelo.Engine.Scene;
@@ -87,8 +88,9 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
 
     /// <summary>
     /// Waits at most <paramref name="patience"/> for the record as it stands now to reach the disk (handing it to the
-    /// writer first if it changed since the last save point) and says how it fares there. A won level is shown only
-    /// once this is no longer <see cref="RecordState.Writing"/>.
+    /// writer first if it changed since the last save point), and for the statistics handed over with it (a level's
+    /// stars), and says how the record fares there. A won level is shown only once this is no longer
+    /// <see cref="RecordState.Writing"/>.
     /// </summary>
     public RecordState AwaitRecord(TimeSpan patience)
     {
@@ -102,11 +104,13 @@ public class DataManager : Component, IManager, IApplicationPauseHandler
             HandOver();
         }
 
-        if (!writer.Drain(patience))
+        var since = Stopwatch.GetTimestamp();
+        if (!writer.Drain(patience) || !statisticsWriter!.Drain(patience - Stopwatch.GetElapsedTime(since)))
         {
             return RecordState.Writing;
         }
 
+        ReportStatistics();
         Report(ending: false);
         return stored ? RecordState.Stored : RecordState.NotStored;
     }

@@ -118,6 +118,7 @@ public class BallManagerTests
 
         Assert.InRange(ResultShown(rig) - ended, 2.95, 3.1);
         Assert.Equal(rig.Player.level_Number, StoredLevel(rig));
+        Assert.Equal(1, StoredStatistic(rig, bonus ? "bonusLevels" : "levelsWon"));
         Assert.Contains($"[debug] result screen shown with level {rig.Player.level_Number} on the disk", rig.World.Log.Lines);
         Assert.All(level.nodes, n => Assert.Equal(System.Numerics.Vector3.Zero, n.block!.Transform.LocalScale));
         var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
@@ -288,6 +289,12 @@ public class BallManagerTests
         var text = File.ReadAllText(Path.Combine(rig.DataPath, rig.Settings.saveFileName));
         using var json = System.Text.Json.JsonDocument.Parse(Cryption.Decrypt(text, rig.Settings.saveKey));
         return json.RootElement.GetProperty("LEVEL_NUMBER").GetInt32();
+    }
+
+    private static int StoredStatistic(GameRig rig, string name)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile.PathIn(rig.DataPath)));
+        return json.RootElement.GetProperty(name).GetInt32();
     }
 
     private static ObjectController Controller(GameRig rig) => (ObjectController)rig.Balls.inputController!;
