@@ -29,6 +29,9 @@ public sealed class FloodBoard
 
     public int ColourOf(int region) => colour[region];
 
+    /// <summary>The nodes of each colour, by colour index; a colour off the board has none.</summary>
+    public ReadOnlySpan<int> Counts => counts;
+
     public FloodBoard Copy()
     {
         var copy = new FloodBoard(Graph);

@@ -4,17 +4,25 @@ namespace kavelo.puzzle;
 
 /// <summary>
 /// Ranks the throws of the ball in hand on a copy of the shape's regions. Every area of another colour is tried;
-/// the most promising are searched one throw deeper with the shown next ball. A position is judged first by the
-/// fewest balls that can still win it (every colour but one needs a ball, <see cref="FloodBoard.ColoursToHit"/>),
-/// then by how few areas of one colour are left, then by the size of the largest.
-/// Between throws that lead to equal positions, the one that floods more now goes first.
-/// The search has no randomness, ties going to the lower region, so the same shape and balls give the same ranking.
-/// A solver keeps its boards and lists from one ranking to the next, so once sized for a shape it makes nothing.
+/// the most promising are searched one throw deeper with the shown next ball, and the best few of those one throw
+/// deeper again, over each colour the deal can bring next (the supply's own rule, no peek at its draws), taking the
+/// mean of the best throw of each. A position is judged first by the fewest balls that can still win it (every
+/// colour but one needs a ball, <see cref="FloodBoard.ColoursToHit"/>), then by how few areas of one colour are
+/// left, then by the size of the largest. Between throws that lead to equal positions, the one that floods more now
+/// goes first. The search has no randomness, ties going to the lower region, so the same shape and balls give the
+/// same ranking. A solver keeps its boards and lists from one ranking to the next, so once sized for a shape it
+/// makes nothing.
 /// </summary>
 public sealed class Solver
 {
     /// <summary>Throws searched with the next ball.</summary>
     public const int Beam = 12;
+
+    /// <summary>Of those, the best searched a ball further, over the colours the deal can bring.</summary>
+    public const int DeepBeam = 6;
+
+    // the best second throws of each that are followed by every colour the deal can bring
+    private const int DeepSeconds = 3;
 
     // a win outranks every position, a sooner win a later one
     private const double Win = 1e9;
@@ -23,6 +31,7 @@ public sealed class Solver
     private readonly List<int> starts = [];
     private FloodBoard? first;
     private FloodBoard? second;
+    private FloodBoard? third;
     private bool[] marked = [];
 
     /// <summary>
@@ -70,7 +79,94 @@ public sealed class Solver
 
         // a sort by comparer makes a delegate of it; the span's sort takes the method's, made once
         CollectionsMarshal.AsSpan(moves)[..deep].Sort(Better);
+        var deeper = Math.Min(DeepBeam, moves.Count);
+        for (var k = 0; k < deeper; k++)
+        {
+            if (moves[k].Value < Win - 1 && ThirdBall(board, moves[k].Region, inHand, ball) is { } value)
+            {
+                moves[k] = moves[k] with { Value = value + Now(first!, moves[k].Area) };
+            }
+        }
+
+        CollectionsMarshal.AsSpan(moves)[..deeper].Sort(Better);
         return moves;
+    }
+
+    // what a first throw is worth with the next ball and the one the deal brings after it: the best few second
+    // throws, each followed by the best throw of every colour the deal may bring (a colour still on the shape unlike
+    // the last two dealt, each as likely; any colour on it when none is unlike them), the mean of those; null when
+    // the next ball has nothing to hit
+    private double? ThirdBall(FloodBoard board, int region, int inHand, int next)
+    {
+        first!.CopyFrom(board);
+        first.Hit(region, inHand);
+        Span<(double Value, int Region)> seconds = stackalloc (double, int)[DeepSeconds];
+        var count = 0;
+        foreach (var r in Areas(first, next))
+        {
+            second!.CopyFrom(first);
+            second.Hit(r, next);
+            var value = Judge(second);
+            if (count == DeepSeconds && value <= seconds[count - 1].Value)
+            {
+                continue;
+            }
+
+            var at = count < DeepSeconds ? count++ : count - 1;
+            for (; at > 0 && seconds[at - 1].Value < value; at--)
+            {
+                seconds[at] = seconds[at - 1];
+            }
+
+            seconds[at] = (value, r);
+        }
+
+        if (count == 0)
+        {
+            return null;
+        }
+
+        var counts = first.Counts;
+        var unlike = 0;
+        for (var c = 0; c < counts.Length; c++)
+        {
+            unlike += counts[c] > 0 && c != inHand && c != next ? 1 : 0;
+        }
+
+        var best = double.NegativeInfinity;
+        foreach (var (_, r) in seconds[..count])
+        {
+            second!.CopyFrom(first);
+            second.Hit(r, next);
+            var sum = 0.0;
+            var dealt = 0;
+            for (var c = 0; c < counts.Length; c++)
+            {
+                if (counts[c] > 0 && (unlike == 0 || (c != inHand && c != next)))
+                {
+                    sum += BestThrow(second, c);
+                    dealt++;
+                }
+            }
+
+            best = Math.Max(best, sum / dealt);
+        }
+
+        return best;
+    }
+
+    // the best position a ball of this colour leaves; a ball with nothing to hit is spent for nothing
+    private double BestThrow(FloodBoard board, int ball)
+    {
+        var best = Judge(board);
+        foreach (var r in Areas(board, ball))
+        {
+            third!.CopyFrom(board);
+            third.Hit(r, ball);
+            best = Math.Max(best, Judge(third));
+        }
+
+        return best;
     }
 
     /// <summary>The one-step greedy choice: the throw that recolours most nodes, the larger area after it breaking a tie.</summary>
@@ -114,6 +210,7 @@ public sealed class Solver
     {
         first ??= board.Copy();
         second ??= board.Copy();
+        third ??= board.Copy();
         var nodes = board.Graph.NodeCount;
         if (marked.Length < nodes)
         {

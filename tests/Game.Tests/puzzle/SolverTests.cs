@@ -48,6 +48,18 @@ public class SolverTests
     }
 
     [Fact]
+    public void a_throw_after_which_every_ball_the_deal_can_bring_third_wins_outranks_one_after_which_none_does()
+    {
+        // balls 2 then 3 on A2 B3 C1 D1 E1: with B taken by the 2 and A-B by the 3, the third ball can only be a 1 (a
+        // colour still on the shape unlike the last two), which wins; with E taken by the 2 instead, a 1 leaves E
+        var graph = Graph("AB BC CD BE", "23111");
+
+        var moves = new Solver().Rank(new FloodBoard(graph), 2, 3);
+
+        Assert.Equal(graph.RegionOf['B' - 'A'], moves[0].Region);
+    }
+
+    [Fact]
     public void a_throw_that_leaves_fewer_areas_and_colours_outranks_one_that_floods_more()
     {
         // the hub B joins three areas of the ball's colour and takes the last 2 away; the 1s flood more and leave more
