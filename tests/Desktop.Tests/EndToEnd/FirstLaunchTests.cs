@@ -43,19 +43,16 @@ public sealed class FirstLaunchTests(XServerFixture x) : IClassFixture<XServerFi
         using var player = Player.Start(x.Server, temp, DataDir, "--seed", "7");
         player.WaitFor("home", Seen.HomeWithShape, 15, still: Seen.Shape);
 
+        // the aim's white ring shows once the ball is in hand (the sky's clouds drift at the shape's edge, so its
+        // middle is looked at); the hint then rings its block there, and nothing else changes on the blocks
         player.Press("Return");
-        var before = player.WaitFor("play", Seen.Play, still: Seen.Shape, keep: true);
-
-        // the hint rings its block where the aim's white ring already is, and nothing else changes on the blocks
-        // (the sky's clouds drift at the shape's edge, so its middle is looked at)
+        var middle = WindowRect.Around(Player.Layout.ShapeCentre, 150, 150);
+        var before = player.WaitFor("play", s => Seen.Play(s) && Count(s, middle, p => Looks.Whitish(p.Colour)) > 40, still: Seen.Shape, keep: true);
         player.Press("h");
-        Player.Wait(0.9);
-        var hinted = player.Look("hint", keep: true);
+        var hinted = player.WaitFor("hint", s => HintWindowTests.Ring(before, s).Count > 200, keep: true);
         var ring = HintWindowTests.Ring(before, hinted);
-        Assert.True(ring.Count > 200, $"no ring after H: {ring.Count} new gold pixels: {hinted.Path}");
         var aimThere = Count(before, Seen.Shape, p => Looks.Whitish(p.Colour) && Near(p.At, ring.Centre));
         Assert.True(aimThere > 40, $"no aim ring where the hint points before it was asked for ({aimThere} light pixels): {before.Path}");
-        var middle = WindowRect.Around(Player.Layout.ShapeCentre, 150, 150);
         var elsewhere = Count(before, middle, p => !Near(p.At, ring.Centre) && Differs(p.Colour, hinted.Pixel(p.At.X, p.At.Y)));
         Assert.True(elsewhere < 40, $"{elsewhere} pixels of the blocks away from the hint's ring changed, as an aim ring moving there would: {hinted.Path}");
 
