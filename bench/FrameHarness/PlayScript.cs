@@ -33,7 +33,7 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = 
     public PhaseFrames Splash { get; } = new("splash", "from the first frame to the home screen", 1 << 12);
 
     /// <summary>The first play after the launch: the home screen's first build and fly-in, then a whole play.</summary>
-    public PlayPhases First { get; } = new(2);
+    public PlayPhases First { get; } = new(1);
 
     /// <summary>A play with each layer timed, when asked for.</summary>
     public PlayPhases Probed { get; } = new(1);
@@ -61,8 +61,8 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = 
             return;
         }
 
-        // the play after it makes what later plays reuse
-        PlayOnce(First);
+        // the play goes on on that build, as the player's does: the first play holds one build, as a later one does
+        PlayOnce(First, built: true);
         for (var cycle = 0; cycle < cycles; cycle++)
         {
             log?.Play = $"later {cycle + 1}";
@@ -78,17 +78,21 @@ internal sealed class PlayScript(GameRun game, BareBlocks bare, FrameLog? log = 
         }
     }
 
-    private void PlayOnce(PlayPhases play)
+    private void PlayOnce(PlayPhases play, bool built = false)
     {
-        GameManager.data.player.JumpTo(PlayLevel, PlayShape);
-        Frame(play.Build, () => GameManager.level.RebuildLevel());
-        Frames(play.Build, BuildFrames);
-        if (Current.nodes[0].block is not { } last || last.Transform.Position.LengthSquared() > 1e-6f)
+        if (!built)
         {
-            throw new InvalidOperationException($"the build did not reach the fly-in in {BuildFrames + 1} frames");
+            GameManager.data.player.JumpTo(PlayLevel, PlayShape);
+            Frame(play.Build, () => GameManager.level.RebuildLevel());
+            Frames(play.Build, BuildFrames);
+            if (Current.nodes[0].block is not { } last || last.Transform.Position.LengthSquared() > 1e-6f)
+            {
+                throw new InvalidOperationException($"the build did not reach the fly-in in {BuildFrames + 1} frames");
+            }
+
+            Frames(play.FlyIn, FlyInFrames);
         }
 
-        Frames(play.FlyIn, FlyInFrames);
         Frames(play.Idle, IdleFrames);
         GameManager.screen.Add(EScreen.GAME, null);
         Until(() => OnTop(EScreen.GAME), play.Other);

@@ -30,12 +30,12 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version)
     // room for a few glosses and marks, so a mesh first drawn in play grows nothing
     public List<InstanceBatch> Batches { get; } = new(4);
 
-    /// <summary>Makes room now for <paramref name="copies"/> instances; the next batch made takes it.</summary>
+    /// <summary>Makes room now for <paramref name="copies"/> instances (a batch's own room at least); the next batch made takes it.</summary>
     public void Reserve(int copies)
     {
-        if (copies > 16 && Batches.Count == 0)
+        if (copies > 0 && Batches.Count == 0)
         {
-            reserved = new Matrix4x4[copies];
+            reserved = new Matrix4x4[Math.Max(copies, InstanceBatch.Room)];
         }
     }
 

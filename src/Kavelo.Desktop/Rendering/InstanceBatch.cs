@@ -8,7 +8,10 @@ namespace Kavelo.Desktop.Rendering;
 /// </summary>
 internal sealed class InstanceBatch(float gloss, bool transparent, int mark = 0, Matrix4x4[]? room = null)
 {
-    private Matrix4x4[] items = room ?? new Matrix4x4[16];
+    /// <summary>The copies a batch has room for when it is made without room of its own.</summary>
+    public const int Room = 16;
+
+    private Matrix4x4[] items = room ?? new Matrix4x4[Room];
 
     public float Gloss { get; } = gloss;
 

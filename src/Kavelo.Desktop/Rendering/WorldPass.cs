@@ -142,6 +142,8 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         meshes.Trim(frame);
+        // a frame that shows them all lists them all: room for that too
+        used.Capacity = Math.Max(used.Capacity, copies.Count);
         warmUp.Add((null, true));
         warmUp.Add((null, false));
         foreach (var (mesh, count) in copies)
