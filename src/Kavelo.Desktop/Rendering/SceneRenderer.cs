@@ -151,7 +151,8 @@ public sealed class SceneRenderer : IDisposable
         Probe?.Invoke("sky and clouds");
         GlFlush.Start();
         covers.Find(world);
-        scene.Draw(world, frame, covers);
+        // a scene that holds still is kept as a picture, but not drawn into one inside the picture under a popup
+        scene.Draw(world, frame, covers, keep: KeepBeneath, bake: backdrop == null);
         DrawLabels(world);
         Probe?.Invoke("3D labels");
         if (backdrop != null)

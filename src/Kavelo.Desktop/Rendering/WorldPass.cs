@@ -20,8 +20,10 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly LitShader shader = new();
     private readonly ParticleStream particles = new();
     private readonly ShardBursts shards = new();
+    private readonly WorldPicture picture = new();
     private readonly List<GpuMesh> used = [];
     private int cullingMask;
+    private bool sparkling;
     private InterfaceCovers? covers;
     private Kavelo.Engine.Rendering.Camera? view;
     private float pixelsPerUnit;
@@ -47,21 +49,28 @@ internal sealed unsafe class WorldPass : IDisposable
 
     /// <summary>
     /// Draws the scene; with <paramref name="hidden"/>, the blocks wholly behind the interface's opaque areas are
-    /// left out (a card over the shape hides most of it, and the software GL pays for every pixel it shades).
+    /// left out (a card over the shape hides most of it, and the software GL pays for every pixel it shades). With
+    /// <paramref name="keep"/>, a scene that draws the same as the frame before is laid from a picture
+    /// (<see cref="WorldPicture"/>), drawn into it when <paramref name="bake"/> allows (not while another picture
+    /// is being drawn); such a scene is drawn whole, covers or not.
     /// </summary>
-    public void Draw(World world, long frame, InterfaceCovers? hidden = null)
+    public void Draw(World world, long frame, InterfaceCovers? hidden = null, bool keep = false, bool bake = false)
     {
         Labels.Clear();
         if (world.MainCamera is not { IsActiveAndEnabled: true } camera)
         {
+            picture.Forget();
             return;
         }
 
+        // a scene kept as a picture is kept whole, so it still serves when a card comes over it (a popup)
+        var pictured = keep && (bake || picture.Ready);
         cullingMask = camera.CullingMask;
-        covers = hidden is { Areas.Count: > 0 } ? hidden : null;
+        covers = !pictured && hidden is { Areas.Count: > 0 } ? hidden : null;
         view = camera;
         screenHeight = world.Screen.Height;
         pixelsPerUnit = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        sparkling = false;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -72,6 +81,50 @@ internal sealed unsafe class WorldPass : IDisposable
         }
 
         Probe?.Invoke("scene walk");
+
+        // a scene that drew the same as the last frame is drawn once more, into the picture, and from then on laid
+        var noted = pictured && warmUp.Count == 0 && !sparkling;
+        var still = noted && picture.Same(camera, world.Screen.Width, world.Screen.Height, used);
+        if (!noted)
+        {
+            picture.Forget();
+        }
+
+        if (still && picture.Ready)
+        {
+            picture.Lay();
+            Probe?.Invoke("the scene's picture laid");
+        }
+        else if (still && bake)
+        {
+            picture.Begin(world.Screen.Width, world.Screen.Height);
+            DrawAll(world, camera);
+            picture.End();
+            picture.Lay();
+        }
+        else
+        {
+            DrawAll(world, camera);
+        }
+
+        for (var i = 0; i < used.Count; i++)
+        {
+            var batches = used[i].Batches;
+            for (var b = 0; b < batches.Count; b++)
+            {
+                batches[b].Clear();
+            }
+        }
+
+        used.Clear();
+        if (frame % 300 == 0)
+        {
+            meshes.Trim(frame);
+        }
+    }
+
+    private void DrawAll(World world, Kavelo.Engine.Rendering.Camera camera)
+    {
         var eye = shader.Begin(camera);
         if (warmUp.Count > 0)
         {
@@ -91,21 +144,6 @@ internal sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Probe?.Invoke("see-through meshes");
-
-        for (var i = 0; i < used.Count; i++)
-        {
-            var batches = used[i].Batches;
-            for (var b = 0; b < batches.Count; b++)
-            {
-                batches[b].Clear();
-            }
-        }
-
-        used.Clear();
-        if (frame % 300 == 0)
-        {
-            meshes.Trim(frame);
-        }
     }
 
     /// <summary>Whether particles are in the air in the camera's view (confetti, a burst): they move every frame.</summary>
@@ -165,6 +203,7 @@ internal sealed unsafe class WorldPass : IDisposable
         meshes.Dispose();
         particles.Dispose();
         shards.Dispose();
+        picture.Dispose();
         shader.Dispose();
     }
 
@@ -217,9 +256,11 @@ internal sealed unsafe class WorldPass : IDisposable
                         break;
                     case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Looping: false, Unseen: false } burst:
                         shards.Add(burst);
+                        sparkling = true;
                         break;
                     case ParticleBurst { IsActiveAndEnabled: true, IsPlaying: true, Unseen: false } burst:
                         AddParticles(burst);
+                        sparkling = true;
                         break;
                     case TextMesh { IsActiveAndEnabled: true } label when label.Text.Length > 0:
                         Labels.Add(label);

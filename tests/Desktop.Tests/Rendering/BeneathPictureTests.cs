@@ -167,7 +167,7 @@ public sealed class BeneathPictureTests(XServerFixture x) : IClassFixture<XServe
             Math.Abs(pixel.R - expected.R) + Math.Abs(pixel.G - expected.G) + Math.Abs(pixel.B - expected.B) <= 9,
             $"{pixel} at {where}, not the dimmed sky {expected}: {shot.Path}");
 
-    private static (int Worst, double Share) Difference(Screenshot a, Screenshot b)
+    internal static (int Worst, double Share) Difference(Screenshot a, Screenshot b)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var worst = 0;
