@@ -14,7 +14,7 @@ internal sealed class ModalBackdrop
 {
     private const float MinDim = 0.5f;
 
-    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> canvases = new(8);
     private Image? found;
     private float scale;
     private float width;

@@ -31,8 +31,9 @@ internal sealed class WorldPicture : IDisposable
     private readonly Shader lay = Raylib.LoadShaderFromMemory(null, LayFragment);
     private List<(GpuMesh Mesh, int Version, float Gloss, int Mark, int Count)> heads = new(16);
     private List<(GpuMesh Mesh, int Version, float Gloss, int Mark, int Count)> lastHeads = new(16);
-    private Matrix4x4[] copies = new Matrix4x4[1024];
-    private Matrix4x4[] lastCopies = new Matrix4x4[1024];
+    // room for a pool's 3000 blocks and the rest, so no frame of play grows them
+    private Matrix4x4[] copies = new Matrix4x4[4096];
+    private Matrix4x4[] lastCopies = new Matrix4x4[4096];
     private int copyCount;
     private int lastCopyCount;
     private (Vector3 Eye, Quaternion Turn, float Fov, int Width, int Height) view;
@@ -116,14 +117,16 @@ internal sealed class WorldPicture : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Lets the picture go (the scene moves, or is drawn some other way).</summary>
+    /// <summary>
+    /// Lets the picture go (the scene moves, or is drawn some other way); its texture is kept for the next still
+    /// moment, which comes after every throw, rather than made again each time.
+    /// </summary>
     public void Forget()
     {
         ready = false;
         heads.Clear();
         copyCount = 0;
         view = default;
-        Unload();
     }
 
     public void Dispose()
