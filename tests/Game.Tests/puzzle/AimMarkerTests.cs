@@ -60,6 +60,26 @@ public sealed class AimMarkerTests : IDisposable
         Assert.True(after - before > 1, $"the throw flooded {after - before} blocks");
     }
 
+    [Fact]
+    public void a_new_build_of_the_same_shape_starts_the_marker_on_that_build_s_hint_block()
+    {
+        var level = GameManager.level.CurrentLevel;
+        var hint = ((GameScreen)rig.Top!).hint!;
+        Assert.Same(hint.Pick(), Aim.Marked);
+
+        // a level played again can come back on the shape in play, its blocks from the same pool: the marker, moved
+        // off its start as a player's keys would, must not stay on a block of the last build
+        World.Keys.Press(Key.L);
+        rig.Step(2);
+        Assert.NotSame(hint.Pick(), Aim.Marked);
+        GameManager.level.RebuildLevel();
+        rig.StepUntil(() => !hint.Ready, 2f, "the new build starts");
+        rig.StepUntil(() => hint.Ready && Aim.Marked != null, 10f, "the new build is in play");
+
+        Assert.Same(level, GameManager.level.CurrentLevel);
+        Assert.Same(hint.Pick(), Aim.Marked);
+    }
+
     [Theory]
     [InlineData(Key.I, 0f, 1f)]
     [InlineData(Key.K, 0f, -1f)]
