@@ -20,6 +20,7 @@ namespace Desktop.Tests.Reliability;
 /// memory stays flat once warm, and the save file holds the progress at the end. KAVELO_LEVELS sets how many
 /// levels (8 by default).
 /// </summary>
+[Collection("measured alone")]
 public sealed class LongPlayTests(ITestOutputHelper output)
 {
     // no level should take this long, even lost and played again
