@@ -1,5 +1,6 @@
 using System.Numerics;
 using kavelo.core;
+using kavelo.data;
 using kavelo.screens;
 using Kavelo.Engine.Input;
 using Kavelo.Engine.Rendering;
@@ -22,6 +23,9 @@ public class CameraController : PointerController
     public Level? level;
 
     private const int paintColour = 1;
+
+    // how long the result waits in its frame for the win's write
+    private static readonly TimeSpan resultHold = TimeSpan.FromSeconds(1);
 
     private ResultPayload? resultPayload;
     private bool solved;
@@ -78,14 +82,18 @@ public class CameraController : PointerController
         {
             // once solved the level is over: a second tap must not move the player on twice
             solved = true;
-            var player = GameManager.data.player;
+            var levels = GameManager.level;
             resultPayload = new ResultPayload.Builder()
-                .BonusLevel(player.is_Bonus_Level)
-                .LevelNumber(player.level_Number)
+                .BonusLevel(levels.PlayingBonus)
+                .LevelNumber(levels.PlayingNumber)
                 .Progress(level.Progress)
                 .Build();
             Invoke(ResultScreen, 1f);
-            player.LevelUp();
+            // a level played again leaves the record where it is
+            if (levels.Replaying == null)
+            {
+                GameManager.data.player.LevelUp();
+            }
         }
     }
 
@@ -104,5 +112,14 @@ public class CameraController : PointerController
         }
     }
 
-    private void ResultScreen() => GameManager.screen.Add(EScreen.RESULT, resultPayload);
+    // as with the balls, a win is shown only once the save file holds it, or its write failed and was told
+    private void ResultScreen()
+    {
+        if (GameManager.data.AwaitRecord(resultHold) == RecordState.Writing)
+        {
+            World.Log.Warning($"result screen shown before level {GameManager.data.player.level_Number} is on the disk: its write has not ended after {resultHold.TotalSeconds:0} s");
+        }
+
+        GameManager.screen.Add(EScreen.RESULT, resultPayload);
+    }
 }

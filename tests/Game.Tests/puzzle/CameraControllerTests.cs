@@ -1,5 +1,6 @@
 using System.Numerics;
 using kavelo.core;
+using kavelo.puzzle;
 using kavelo.screens;
 
 namespace Game.Tests.puzzle;
@@ -33,6 +34,30 @@ public class CameraControllerTests
         rig.Step(70);
         var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
         Assert.Equal((1, 1f), (result.LevelNumber, result.Progress));
+    }
+
+    [Fact]
+    public void a_level_played_again_and_solved_by_taps_leaves_the_record_on_its_own_level()
+    {
+        using var rig = Rig();
+        rig.CaptureScreens();
+        rig.Play();
+        GameManager.level.Replay(new ReplayLevel(1, false, ReplayFrom.Statistics));
+        GameManager.screen.Add(EScreen.GAME, null);
+        rig.Step(60);
+        rig.Balls.EnableBallsGroup();
+        var level = rig.Current;
+        foreach (var node in level.nodes)
+        {
+            node.SetMaterialIndex(0);
+        }
+
+        rig.Tap(level.nodes[20]);
+        rig.Step(70);
+        Assert.Equal(1, rig.Player.level_Number);
+        var result = (ResultPayload)rig.Shown(EScreen.RESULT)!.LastParams!;
+        Assert.Equal((1, 1f), (result.LevelNumber, result.Progress));
+        Assert.NotNull(GameManager.level.Replaying);
     }
 
     [Fact]
