@@ -53,15 +53,8 @@ internal sealed class InterfaceCovers
 
     private void Walk(Transform node, float groupAlpha)
     {
+        groupAlpha = GroupAlpha.Of(node, groupAlpha);
         var components = node.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is CanvasGroup group)
-            {
-                groupAlpha *= group.Alpha;
-            }
-        }
-
         if (groupAlpha < 0.998f)
         {
             return;

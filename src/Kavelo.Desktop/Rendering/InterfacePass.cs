@@ -146,16 +146,9 @@ internal sealed class InterfacePass(ShapePainter shapes, LayoutCache layouts, Sp
             return;
         }
 
+        groupAlpha = GroupAlpha.Of(node, groupAlpha);
         var components = node.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is CanvasGroup group)
-            {
-                groupAlpha *= group.Alpha;
-            }
-        }
-
-        if (groupAlpha <= 0.002f)
+        if (groupAlpha <= GroupAlpha.Unseen)
         {
             return;
         }

@@ -39,16 +39,9 @@ internal sealed class ModalBackdrop
     // in the order the interface is drawn, so the last one found is the topmost
     private void Walk(Transform node, float groupAlpha)
     {
+        groupAlpha = GroupAlpha.Of(node, groupAlpha);
         var components = node.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is CanvasGroup group)
-            {
-                groupAlpha *= group.Alpha;
-            }
-        }
-
-        if (groupAlpha <= 0.002f)
+        if (groupAlpha <= GroupAlpha.Unseen)
         {
             return;
         }
