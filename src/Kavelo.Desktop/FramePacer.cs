@@ -12,7 +12,7 @@ internal sealed class FramePacer(int activeFps)
     public const int AmbientFps = 20;
 
     /// <summary>A window behind another still shows the game, but nobody looks at it closely.</summary>
-    public const int AwayFps = 10;
+    public const int AwayFps = 5;
 
     // a ball thrown is still flying, and a released turn still easing out, a moment after the last input
     private const float Grace = 1.5f;

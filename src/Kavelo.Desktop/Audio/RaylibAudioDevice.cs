@@ -16,6 +16,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int TrimFrames = 600;
 
+    // sample frames in each half of a music stream's buffer at the game's 44.1 kHz: a quarter more than the slowest
+    // frame lasts
+    private const int MusicBufferFrames = 44_100 / FramePacer.AwayFps * 5 / 4;
+
     // the first frames open the window and build the GL's code; the sounds are made after them
     private const int PrepareFrom = 10;
 
@@ -53,6 +57,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             log.Info("audio: no sound device, running silent");
             return null;
         }
+
+        // the music is refilled once a frame, and an unfocused window draws only a few a second: each half of its
+        // buffer must outlast the longest frame, or the music breaks up while the player is in another window
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
 
         return new RaylibAudioDevice(log);
     }
