@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kavelo.Desktop.Rendering;
@@ -76,7 +77,7 @@ internal sealed class WorldPicture : IDisposable
             }
         }
 
-        var same = !seeThrough && view == lastView && Heads(heads, lastHeads) && copies.AsSpan(0, copyCount).SequenceEqual(lastCopies.AsSpan(0, lastCopyCount));
+        var same = !seeThrough && view == lastView && CollectionsMarshal.AsSpan(heads).SequenceEqual(CollectionsMarshal.AsSpan(lastHeads)) && copies.AsSpan(0, copyCount).SequenceEqual(lastCopies.AsSpan(0, lastCopyCount));
         ready &= same;
         return same;
     }
@@ -133,24 +134,6 @@ internal sealed class WorldPicture : IDisposable
     {
         Unload();
         Raylib.UnloadShader(lay);
-    }
-
-    private static bool Heads(List<(GpuMesh Mesh, int Version, float Gloss, int Mark, int Count)> a, List<(GpuMesh Mesh, int Version, float Gloss, int Mark, int Count)> b)
-    {
-        if (a.Count != b.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (!ReferenceEquals(a[i].Mesh, b[i].Mesh) || a[i].Version != b[i].Version || a[i].Gloss != b[i].Gloss || a[i].Mark != b[i].Mark || a[i].Count != b[i].Count)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private void Swap()
